@@ -1,0 +1,323 @@
+using System.Numerics;
+
+namespace GemKeep.Engine;
+
+public enum DrawKind : byte
+{
+    Sprite,
+    Text,
+}
+
+public enum TextAlign : byte
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum FillMethod : byte
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}
+
+/// <summary>One thing to draw this frame. World items are in world units, UI items in logical screen pixels.</summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public bool ScreenSpace;
+    public bool Lit;
+    public Sprite? Sprite;
+    public string? Text;
+    /// <summary>Centre-of-pivot position (world units or screen pixels).</summary>
+    public Vector2 Position;
+    /// <summary>Drawn size (world units or pixels); for text the font size.</summary>
+    public Vector2 Size;
+    public Vector2 Pivot;
+    public float Rotation;
+    public Color Color;
+    public bool FlipX, FlipY;
+    public FillMethod Fill;
+    public float FillAmount;
+    public TextAlign Align;
+    public Color OutlineColor;
+    public float OutlineWidth;
+    /// <summary>Width to wrap text in (0: no wrap).</summary>
+    public float WrapWidth;
+    public int Layer;
+    public int Order;
+    public long Sequence;
+    /// <summary>Optional clip rectangle in screen pixels (UI masks); width 0 means none.</summary>
+    public RectF Clip;
+}
+
+/// <summary>The frame's draw items; reused from frame to frame so building it allocates nothing.</summary>
+public sealed class DrawList
+{
+    private DrawItem[] m_Items = new DrawItem[256];
+    private int m_Count;
+    private long m_Seq;
+    private static readonly WorldOrder s_WorldOrder = new();
+
+    public int Count => m_Count;
+    public ref DrawItem this[int i] => ref m_Items[i];
+    public ReadOnlySpan<DrawItem> Items => m_Items.AsSpan(0, m_Count);
+
+    public void Clear()
+    {
+        m_Count = 0;
+        m_Seq = 0;
+    }
+
+    public ref DrawItem Add()
+    {
+        if (m_Count == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);
+        ref var it = ref m_Items[m_Count++];
+        it = default;
+        it.Sequence = m_Seq++;
+        it.Color = Color.white;
+        it.Pivot = new Vector2(0.5f, 0.5f);
+        it.FillAmount = 1f;
+        return ref it;
+    }
+
+    /// <summary>Sorts the world items (those before <paramref name="uiStart"/>) by layer, order and sequence.</summary>
+    public void SortWorld(int uiStart) => Array.Sort(m_Items, 0, uiStart, s_WorldOrder);
+
+    private sealed class WorldOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}
+
+/// <summary>Sorting layers by name, drawn in the order they are listed.</summary>
+public static class SortingLayers
+{
+    private static readonly string[] s_Names = { "Background", "Land", "Default", "Board", "Gems", "Characters", "Buildings", "VFX", "Overlay" };
+
+    public static IReadOnlyList<string> Names => s_Names;
+
+    public static int IndexOf(string name)
+    {
+        int i = Array.IndexOf(s_Names, name);
+        return i < 0 ? Array.IndexOf(s_Names, "Default") : i;
+    }
+}
+
+/// <summary>Scene-wide drawing state: the global light that tints lit world sprites.</summary>
+public sealed class RenderSettings
+{
+    public Color LightTint { get; set; } = Color.white;
+    /// <summary>Material-style vector values that components publish (e.g. "_LightDirection").</summary>
+    public Dictionary<string, Vector4> Vectors { get; } = new();
+}
+
+/// <summary>Base of everything drawn in the world. Registered with the host while enabled.</summary>
+public abstract class Renderer : Component
+{
+    private string m_SortingLayer = "Default";
+
+    public int LayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
+    public int SortingOrder { get; set; }
+    /// <summary>Lit items are tinted by the global light; effects and text usually are not.</summary>
+    public bool Lit { get; set; } = true;
+
+    public string SortingLayer
+    {
+        get => m_SortingLayer;
+        set
+        {
+            m_SortingLayer = value;
+            LayerIndex = SortingLayers.IndexOf(value);
+        }
+    }
+
+    protected internal override void OnEnable() => Host.Renderers.Add(this);
+    protected internal override void OnDisable() => Host.Renderers.Remove(this);
+
+    public abstract void Collect(DrawList list);
+}
+
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.white;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    /// <summary>Extra size factor on top of the transform's scale.</summary>
+    public Vector2 SizeFactor { get; set; } = Vector2.One;
+
+    public override void Collect(DrawList list)
+    {
+        if (Sprite == null || Color.a <= 0f) return;
+        var t = Transform;
+        var s = t.LossyScale;
+        var p = t.Position;
+        ref var it = ref list.Add();
+        it.Kind = DrawKind.Sprite;
+        it.Sprite = Sprite;
+        it.Position = new Vector2(p.X, p.Y);
+        it.Size = new Vector2(Sprite.WorldSize.X * s.X * SizeFactor.X, Sprite.WorldSize.Y * s.Y * SizeFactor.Y);
+        it.Pivot = Sprite.Pivot;
+        it.Rotation = t.Rotation;
+        it.Color = Color;
+        it.FlipX = FlipX;
+        it.FlipY = FlipY;
+        it.Layer = LayerIndex;
+        it.Order = SortingOrder;
+        it.Lit = Lit;
+    }
+}
+
+/// <summary>Text in world space. <see cref="Size"/> is the font height in world units.</summary>
+public sealed class TextRenderer : Renderer
+{
+    public string Text { get; set; } = "";
+    public float Size { get; set; } = 0.4f;
+    public Color Color { get; set; } = Color.white;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 0.8f);
+    public float OutlineWidth { get; set; } = 1.5f;
+
+    public TextRenderer() => Lit = false;
+
+    public override void Collect(DrawList list)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.a <= 0f) return;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        ref var it = ref list.Add();
+        it.Kind = DrawKind.Text;
+        it.Text = Text;
+        it.Position = new Vector2(p.X, p.Y);
+        it.Size = new Vector2(Size * s.Y, Size * s.Y);
+        it.Color = Color;
+        it.Align = Align;
+        it.OutlineColor = OutlineColor;
+        it.OutlineWidth = OutlineWidth;
+        it.Layer = LayerIndex;
+        it.Order = SortingOrder;
+        it.Lit = false;
+    }
+}
+
+/// <summary>A small pooled particle emitter for bursts, sparks and trails.</summary>
+public sealed class ParticleEmitter : Renderer
+{
+    private struct Particle
+    {
+        public Vector2 Pos, Vel;
+        public float Age, Life, Size0, Size1, Spin, Rot;
+    }
+
+    private Particle[] m_Particles = new Particle[32];
+    private int m_Count;
+
+    public Sprite? Sprite { get; set; }
+    public int BurstCount { get; set; } = 12;
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 3f;
+    public float LifeMin { get; set; } = 0.3f;
+    public float LifeMax { get; set; } = 0.6f;
+    public float SizeStart { get; set; } = 0.25f;
+    public float SizeEnd { get; set; }
+    public float Gravity { get; set; } = -4f;
+    public float Drag { get; set; } = 2f;
+    public Color ColorStart { get; set; } = Color.white;
+    public Color ColorEnd { get; set; } = new(1, 1, 1, 0);
+    public float Spread { get; set; } = 360f;
+    public float Direction { get; set; } = 90f;
+    public bool PlayOnEnable { get; set; }
+
+    public ParticleEmitter() => Lit = false;
+
+    public int LiveParticles => m_Count;
+    public bool IsPlaying => m_Count > 0;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (PlayOnEnable) Play();
+    }
+
+    /// <summary>Clears live particles and emits a fresh burst at the transform.</summary>
+    public void Play()
+    {
+        m_Count = 0;
+        Emit(BurstCount);
+    }
+
+    public void Stop() => m_Count = 0;
+
+    public void Emit(int count)
+    {
+        var rnd = Host.Random;
+        var p = Transform.Position;
+        if (m_Count + count > m_Particles.Length) Array.Resize(ref m_Particles, Math.Max(m_Count + count, m_Particles.Length * 2));
+        for (int i = 0; i < count; i++)
+        {
+            float ang = (Direction + rnd.Range(-Spread / 2, Spread / 2)) * Mathf.Deg2Rad;
+            float sp = rnd.Range(SpeedMin, SpeedMax);
+            m_Particles[m_Count++] = new Particle
+            {
+                Pos = new Vector2(p.X, p.Y),
+                Vel = new Vector2(MathF.Cos(ang) * sp, MathF.Sin(ang) * sp),
+                Life = rnd.Range(LifeMin, LifeMax),
+                Size0 = SizeStart * rnd.Range(0.7f, 1.2f),
+                Size1 = SizeEnd,
+                Spin = rnd.Range(-360f, 360f),
+                Rot = rnd.Range(0f, 360f),
+            };
+        }
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Host.Time.DeltaTime;
+        if (m_Count == 0 || dt <= 0f) return;
+        float drag = MathF.Max(0f, 1f - Drag * dt);
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref var q = ref m_Particles[i];
+            q.Age += dt;
+            if (q.Age >= q.Life)
+            {
+                m_Particles[i] = m_Particles[--m_Count];
+                i--;
+                continue;
+            }
+            q.Vel = new Vector2(q.Vel.X * drag, q.Vel.Y * drag + Gravity * dt);
+            q.Pos += q.Vel * dt;
+            q.Rot += q.Spin * dt;
+        }
+    }
+
+    public override void Collect(DrawList list)
+    {
+        if (Sprite == null) return;
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref var q = ref m_Particles[i];
+            float t = q.Age / q.Life;
+            float size = Mathf.LerpUnclamped(q.Size0, q.Size1, t);
+            ref var it = ref list.Add();
+            it.Kind = DrawKind.Sprite;
+            it.Sprite = Sprite;
+            it.Position = q.Pos;
+            it.Size = new Vector2(size, size);
+            it.Rotation = q.Rot;
+            it.Color = Color.LerpUnclamped(ColorStart, ColorEnd, t);
+            it.Layer = LayerIndex;
+            it.Order = SortingOrder;
+            it.Lit = Lit;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using GemKeep.Engine;
+
+namespace GemKeep.Game;
+
+/// <summary>Options the executable passes to the game.</summary>
+public sealed class GameOptions
+{
+    public int Seed { get; set; } = 12345;
+    /// <summary>Scene to open first; null for the game's default.</summary>
+    public string? Scene { get; set; }
+}
+
+/// <summary>Wires the game into a host: art, sounds, content and scenes.</summary>
+public static class GameApp
+{
+    public const string DefaultScene = "Level1";
+
+    /// <summary>Registers everything the game needs on a fresh host, then loads the first scene.</summary>
+    public static void Start(GameHost host, GameOptions options)
+    {
+        host.MakeCurrent();
+        Configure(host);
+        var scene = options.Scene ?? DefaultScene;
+        if (!host.Scenes.Has(scene))
+        {
+            host.Log.Write(LogLevel.Error, $"Unknown scene '{scene}', opening {DefaultScene}");
+            scene = DefaultScene;
+        }
+        host.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>Registers art, sounds and scenes without loading one (tests use this).</summary>
+    public static void Configure(GameHost host)
+    {
+        host.MakeCurrent();
+        Content.GameArt.Register(host.Sprites);
+        Scenes.Register(host);
+    }
+}
