@@ -1,0 +1,9 @@
+using GemKeep.Engine;
+
+namespace GemKeep.Game.Board;
+
+/// <summary>The match-3 board.</summary>
+[UpdateOrder(-9999)]
+public sealed partial class Board : Component
+{
+}

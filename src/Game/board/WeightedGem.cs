@@ -1,0 +1,22 @@
+using GemKeep.Engine;
+
+namespace GemKeep.Game.Board;
+
+public sealed partial class Board
+{
+    /// <summary>A gem template with its relative chance in a deck.</summary>
+    [Serializable]
+    public sealed class WeightedGem
+    {
+        public Prefab gem;
+        public float weight;
+
+        public WeightedGem(Prefab gem, float weight)
+        {
+            this.gem = gem;
+            this.weight = weight;
+        }
+
+        public override string ToString() => $"{gem.Name}×{weight}";
+    }
+}
