@@ -1,6 +1,6 @@
 using GemKeep.Engine;
 
-namespace GemKeep.Game.Board;
+namespace GemKeep.Game.Match3;
 
 /// <summary>The match-3 board.</summary>
 [UpdateOrder(-9999)]

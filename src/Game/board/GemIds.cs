@@ -1,4 +1,4 @@
-namespace GemKeep.Game.Board;
+namespace GemKeep.Game.Match3;
 
 /// <summary>
 /// The game's gem kind numbers (a gem's <c>GemType</c>). The gem table "Data/Gems" has one row per

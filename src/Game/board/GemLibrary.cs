@@ -1,6 +1,6 @@
 using GemKeep.Engine;
 
-namespace GemKeep.Game.Board;
+namespace GemKeep.Game.Match3;
 
 /// <summary>
 /// The gem templates of the current host by kind number ("Prefabs/Gems/Gems" and

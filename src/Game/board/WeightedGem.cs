@@ -1,6 +1,6 @@
 using GemKeep.Engine;
 
-namespace GemKeep.Game.Board;
+namespace GemKeep.Game.Match3;
 
 public sealed partial class Board
 {
