@@ -96,7 +96,7 @@ public sealed class AudioSource : Component
         Host.Audio.Backend?.Stop(this);
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }
 
 /// <summary>The host's audio: the mixer, the playing sources and an optional backend.</summary>

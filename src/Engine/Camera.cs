@@ -17,12 +17,12 @@ public sealed class Camera : Component
 
     public static Camera? main => s_Main.Alive;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (s_Main.Alive == null) s_Main.Value = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (s_Main.Value == this) s_Main.Value = null;
     }

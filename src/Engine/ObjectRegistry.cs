@@ -114,9 +114,9 @@ public sealed class ObjectRegistry
         {
             switch (which)
             {
-                case 0: c.Start(); break;
-                case 1: c.Update(); break;
-                default: c.LateUpdate(); break;
+                case 0: c.InvokeStart(); break;
+                case 1: c.InvokeUpdate(); break;
+                default: c.InvokeLateUpdate(); break;
             }
         }
         catch (Exception e) when (!m_Host.RethrowExceptions)
@@ -191,7 +191,7 @@ public sealed class ObjectRegistry
             if (c.Awoken)
             {
                 c.CallDisable();
-                c.OnDestroy();
+                c.InvokeOnDestroy();
             }
         }
         catch (Exception e) when (!m_Host.RethrowExceptions)

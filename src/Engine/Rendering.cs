@@ -140,8 +140,8 @@ public abstract class Renderer : Component
         }
     }
 
-    protected internal override void OnEnable() => Host.Renderers.Add(this);
-    protected internal override void OnDisable() => Host.Renderers.Remove(this);
+    protected override void OnEnable() => Host.Renderers.Add(this);
+    protected override void OnDisable() => Host.Renderers.Remove(this);
 
     public abstract void Collect(DrawList list);
 }
@@ -242,7 +242,7 @@ public sealed class ParticleEmitter : Renderer
     public int LiveParticles => m_Count;
     public bool IsPlaying => m_Count > 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnEnable) Play();
@@ -279,7 +279,7 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Host.Time.DeltaTime;
         if (m_Count == 0 || dt <= 0f) return;

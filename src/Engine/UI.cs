@@ -146,7 +146,7 @@ public sealed class UIButton : Component
     public event Action? PointerDown;
     public event Action? PointerUp;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var e = GetComponent<UIElement>();
         if (e != null) e.RaycastTarget = true;
@@ -170,8 +170,8 @@ public sealed class Canvas : UIElement
 
     public Canvas() => Stretch();
 
-    protected internal override void OnEnable() => Host.UI.AddCanvas(this);
-    protected internal override void OnDisable() => Host.UI.RemoveCanvas(this);
+    protected override void OnEnable() => Host.UI.AddCanvas(this);
+    protected override void OnDisable() => Host.UI.RemoveCanvas(this);
 }
 
 /// <summary>Lays out, draws and hit-tests the UI trees; top-most hit first.</summary>

@@ -46,12 +46,13 @@ public static class GemIds
     public const int WoodenThornShield = 125;
     public const int IronWideShield = 126;
 
-    // bonus gems
-    public const int SmallBomb = 200;
-    public const int LargeBomb = 201;
-    public const int RocketHorizontal = 202;
-    public const int RocketVertical = 203;
-    public const int ColorClean = 204;
+    // bonus gems carry negative kinds so they never match ordinary gems;
+    // the broadcast tower recognises -3 and -4 as the bombs
+    public const int RocketHorizontal = -1;
+    public const int RocketVertical = -2;
+    public const int SmallBomb = -3;
+    public const int LargeBomb = -4;
+    public const int ColorClean = -5;
 
     /// <summary>The six plain resources of the starting deck.</summary>
     public static readonly int[] BasicResources = { Wood, Stone, Iron, Wheat, Crystal, Gold };

@@ -1,0 +1,137 @@
+using GemKeep.Engine;
+
+namespace GemKeep.Game.Match3;
+
+/// <summary>A special gem that a match leaves behind when its group fits one of the gem's shapes.</summary>
+public class BonusGem : Gem
+{
+    /// <summary>A pattern of cells that, found in a group of equal gems, makes this bonus gem.</summary>
+    public sealed class MatchShape
+    {
+        public bool CanMirror;
+        public bool CanRotate;
+        public List<Vector3Int> Cells = new() { Vector3Int.zero };
+        /// <summary>xMin, yMin, width, height with width and height as maximum minus minimum.</summary>
+        public (int xMin, int yMin, int width, int height) Bounds;
+        public List<Vector3Int> Cell90Rot = new();
+        public List<Vector3Int> Cell180Rot = new();
+        public List<Vector3Int> Cell270Rot = new();
+        public List<Vector3Int> CellHMirror = new();
+        public List<Vector3Int> CellVMirror = new();
+
+        private readonly List<Vector3Int>[] m_Hits = { new(), new(), new(), new(), new(), new() };
+        private HashSet<Vector3Int>[] m_VariantSets = Array.Empty<HashSet<Vector3Int>>();
+
+        public MatchShape() => Load();
+
+        public static MatchShape Of(bool canRotate, bool canMirror, params (int x, int y)[] cells)
+        {
+            var s = new MatchShape { CanRotate = canRotate, CanMirror = canMirror, Cells = new List<Vector3Int>() };
+            foreach (var (x, y) in cells) s.Cells.Add(new Vector3Int(x, y));
+            s.Load();
+            return s;
+        }
+
+        public static (int xMin, int yMin, int width, int height) GetBoundOf(List<Vector3Int> cells)
+        {
+            if (cells.Count == 0) return (0, 0, 0, 0);
+            int x0 = cells[0].x, y0 = cells[0].y, x1 = x0, y1 = y0;
+            foreach (var c in cells)
+            {
+                x0 = Math.Min(x0, c.x);
+                y0 = Math.Min(y0, c.y);
+                x1 = Math.Max(x1, c.x);
+                y1 = Math.Max(y1, c.y);
+            }
+            return (x0, y0, x1 - x0, y1 - y0);
+        }
+
+        /// <summary>Derives the box and the rotated and mirrored variants; runs whenever the shape is loaded.</summary>
+        public void Load()
+        {
+            if (Cells.Count == 0) Cells.Add(Vector3Int.zero);
+            Bounds = GetBoundOf(Cells);
+            Cell90Rot.Clear();
+            Cell180Rot.Clear();
+            Cell270Rot.Clear();
+            CellHMirror.Clear();
+            CellVMirror.Clear();
+            var (px, py, w, h) = Bounds;
+            foreach (var c in Cells)
+            {
+                int dx = c.x - px, dy = c.y - py;
+                Cell90Rot.Add(new Vector3Int(px + dy, py - dx + w));
+                Cell180Rot.Add(new Vector3Int(px - dx + w, py - dy + h));
+                Cell270Rot.Add(new Vector3Int(px - dy + h, py + dx));
+                CellHMirror.Add(new Vector3Int(px + w - dx, c.y));
+                CellVMirror.Add(new Vector3Int(c.x, py + h - dy));
+            }
+            m_VariantSets = new[]
+            {
+                new HashSet<Vector3Int>(Cells), new HashSet<Vector3Int>(Cell90Rot), new HashSet<Vector3Int>(Cell180Rot),
+                new HashSet<Vector3Int>(Cell270Rot), new HashSet<Vector3Int>(CellHMirror), new HashSet<Vector3Int>(CellVMirror),
+            };
+        }
+
+        /// <summary>
+        /// True when the shape, in one of its allowed variants, lies wholly inside the group;
+        /// appends the covered cells to <paramref name="matchedCells"/>.
+        /// </summary>
+        /// <remarks>
+        /// Every window origin that can hold the shape is tried, up to the group's maximum corner,
+        /// so a shape on the top row or right column of a deep group is found too.
+        /// </remarks>
+        public bool FitIn(List<Vector3Int> cellList, List<Vector3Int> matchedCells)
+        {
+            if (cellList.Count == 0) return false;
+            var (gx, gy, gw, gh) = GetBoundOf(cellList);
+            int s = Math.Max(gw, gh);
+            var group = new HashSet<Vector3Int>(cellList);
+            var (bx, by, _, _) = Bounds;
+            int needed = Cells.Count;
+            // a variant's box is at most s wide, so windows from the group's minimum to its maximum cover every placement
+            for (int oy = gy - s; oy <= gy + gh; oy++)
+            {
+                for (int ox = gx - s; ox <= gx + gw; ox++)
+                {
+                    foreach (var hits in m_Hits) hits.Clear();
+                    for (int j = 0; j <= s; j++)
+                    {
+                        for (int l = 0; l <= s; l++)
+                        {
+                            var p = new Vector3Int(ox + l, oy + j);
+                            if (!group.Contains(p)) continue;
+                            var local = new Vector3Int(l + bx, j + by);
+                            for (int v = 0; v < 6; v++)
+                                if (m_VariantSets[v].Contains(local)) m_Hits[v].Add(p);
+                        }
+                    }
+                    if (Take(0)) return true;
+                    if (CanRotate && (Take(1) || Take(2) || Take(3))) return true;
+                    if (CanMirror && (Take(4) || Take(5))) return true;
+                }
+            }
+            return false;
+
+            bool Take(int v)
+            {
+                if (m_Hits[v].Count != needed) return false;
+                matchedCells.AddRange(m_Hits[v]);
+                return true;
+            }
+        }
+    }
+
+    public List<MatchShape> Shapes = new();
+
+    /// <summary>Runs when the gem is created and when a bonus item fires it; kinds mark themselves usable.</summary>
+    public virtual void OnCreated() { }
+
+    protected override void Awake() => OnCreated();
+
+    public override bool Match()
+    {
+        Use(null, true);
+        return true;
+    }
+}
