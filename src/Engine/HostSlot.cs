@@ -6,8 +6,7 @@ namespace GemKeep.Engine;
 /// </summary>
 public sealed class HostSlot<T> where T : class
 {
-    private static int s_NextId;
-    private readonly int m_Id = Interlocked.Increment(ref s_NextId);
+    private readonly int m_Id = HostSlotIds.Next();
 
     public T? Value
     {
@@ -26,4 +25,12 @@ public sealed class HostSlot<T> where T : class
             return v;
         }
     }
+}
+
+internal static class HostSlotIds
+{
+    // one counter for every slot type: a counter inside the generic class would restart per type argument
+    private static int s_NextId;
+
+    public static int Next() => Interlocked.Increment(ref s_NextId);
 }

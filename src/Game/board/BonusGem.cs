@@ -89,10 +89,11 @@ public class BonusGem : Gem
             var group = new HashSet<Vector3Int>(cellList);
             var (bx, by, _, _) = Bounds;
             int needed = Cells.Count;
-            // a variant's box is at most s wide, so windows from the group's minimum to its maximum cover every placement
-            for (int oy = gy - s; oy <= gy + gh; oy++)
+            // every variant's box starts at the shape's own minimum corner, so a placement inside the
+            // group has its window origin somewhere in the group's box, up to the maximum corner
+            for (int oy = gy; oy <= gy + gh; oy++)
             {
-                for (int ox = gx - s; ox <= gx + gw; ox++)
+                for (int ox = gx; ox <= gx + gw; ox++)
                 {
                     foreach (var hits in m_Hits) hits.Clear();
                     for (int j = 0; j <= s; j++)
