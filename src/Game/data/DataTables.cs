@@ -131,7 +131,7 @@ public static class DataTables
         Need(f.DefaultGems.Count > 0, "DefaultGems 不能为空");
         Need(f.NightGems.Count > 0, "NightGems 不能为空");
         foreach (var g in f.DefaultGems)
-            Need(Array.IndexOf(GemIds.BasicResources, g.gem) >= 0, $"DefaultGems 中的 {g.gem} 不是资源宝石");
+            Need(GemKinds.IsResource(g.gem), $"DefaultGems 中的 {g.gem} 不是资源宝石");
         foreach (var g in f.NightGems)
             Need(GemKinds.IsWeapon(g.gem) || GemKinds.IsShield(g.gem), $"NightGems 中的 {g.gem} 不是武器或盾牌宝石");
         Need(f.NightGems.Exists(g => GemKinds.IsWeapon(g.gem)), "NightGems 至少要有一种武器宝石");
@@ -291,5 +291,5 @@ public static class GemKinds
     public static bool IsWeapon(int type) => type >= GemIds.WoodStick && type <= GemIds.DiamondSword;
     public static bool IsShield(int type) => type >= GemIds.WoodShield && type <= GemIds.IronWideShield;
     public static bool IsResource(int type) => Array.IndexOf(GemIds.BasicResources, type) >= 0;
-    public static bool IsBonus(int type) => type >= GemIds.SmallBomb && type <= GemIds.ColorClean;
+    public static bool IsBonus(int type) => type is GemIds.RocketHorizontal or GemIds.RocketVertical or GemIds.SmallBomb or GemIds.LargeBomb or GemIds.ColorClean;
 }
