@@ -8,7 +8,7 @@ namespace GemKeep.Game.Battle;
 public static class LandScenery
 {
     /// <summary>World y of the ground line the hero and buildings stand on.</summary>
-    public const float GROUND_Y = 10.1f;
+    public const float GROUND_Y = 10.6f;
 
     /// <summary>Places a sprite scaled to a world width (height follows the sprite's aspect unless given).</summary>
     public static SpriteRenderer Place(Transform parent, string sprite, Vector2 pos, float width, float height = 0f, string layer = "Land", int order = 0)
@@ -25,6 +25,19 @@ public static class LandScenery
             float sx = width / ws.X;
             float sy = height > 0f ? height / ws.Y : sx;
             go.Transform.LocalScale = new Vector3(sx, sy, 1f);
+        }
+        return sr;
+    }
+
+    /// <summary>Places a sprite whose bottom edge rests at the given y.</summary>
+    public static SpriteRenderer Stand(Transform parent, string sprite, float x, float bottom, float width, string layer = "Land", int order = 0)
+    {
+        var sr = Place(parent, sprite, new Vector2(x, bottom), width, 0f, layer, order);
+        if (sr.Sprite != null)
+        {
+            // lift by the part of the sprite that lies below its pivot
+            float h = sr.Sprite.WorldSize.Y * sr.Transform.LocalScale.Y;
+            sr.Transform.LocalPosition += new Vector3(0f, h * sr.Sprite.Pivot.Y, 0f);
         }
         return sr;
     }
@@ -46,15 +59,18 @@ public static class LandScenery
         var c2 = Place(t, GameArt.Names.Cloud, new Vector2(cx + 0.8f, view.yMax - 2.4f), 1.8f, 0, "Background", 3);
         c2.GameObject.AddComponent<Drift>().Speed = 0.08f;
         c2.Color = Color.white.WithAlpha(0.85f);
-        Place(t, GameArt.Names.HillsFar, new Vector2(cx, GROUND_Y + 1.1f), w, 0, "Background", 5);
-        Place(t, GameArt.Names.HillsNear, new Vector2(cx, GROUND_Y + 0.5f), w, 0, "Background", 6);
-        Place(t, GameArt.Names.Ground, new Vector2(cx, GROUND_Y - 0.85f), w, 2.2f, "Land", 0);
-        Place(t, GameArt.Names.TreePine, new Vector2(cx - 4.6f, GROUND_Y + 0.75f), 1.2f, 0, "Land", 2);
-        Place(t, GameArt.Names.TreeRound, new Vector2(cx + 4.5f, GROUND_Y + 0.7f), 1.4f, 0, "Land", 2);
-        Place(t, GameArt.Names.Bush, new Vector2(cx - 2.9f, GROUND_Y + 0.15f), 0.8f, 0, "Land", 3);
-        Place(t, GameArt.Names.Rock, new Vector2(cx + 2.6f, GROUND_Y + 0.05f), 0.6f, 0, "Land", 3);
-        Place(t, GameArt.Names.Flower, new Vector2(cx - 1.4f, GROUND_Y - 0.05f), 0.35f, 0, "Land", 4);
-        Place(t, GameArt.Names.Flower, new Vector2(cx + 1.7f, GROUND_Y - 0.1f), 0.3f, 0, "Land", 4);
+        Stand(t, GameArt.Names.HillsFar, cx, GROUND_Y - 0.75f, w, "Background", 5);
+        Stand(t, GameArt.Names.HillsNear, cx, GROUND_Y - 0.75f, w, "Background", 6);
+        Place(t, GameArt.Names.Ground, new Vector2(cx, GROUND_Y - 1.0f), w, 3.0f, "Land", 0);
+        Stand(t, GameArt.Names.TreePine, cx - 4.6f, GROUND_Y - 0.70f, 1.2f, "Land", 2);
+        Stand(t, GameArt.Names.TreeRound, cx + 4.5f, GROUND_Y - 0.70f, 1.4f, "Land", 2);
+        Stand(t, GameArt.Names.Bush, cx - 2.9f, GROUND_Y - 0.75f, 0.8f, "Land", 3);
+        Stand(t, GameArt.Names.Rock, cx + 2.6f, GROUND_Y - 0.80f, 0.6f, "Land", 3);
+        Stand(t, GameArt.Names.Flower, cx - 1.4f, GROUND_Y - 0.85f, 0.35f, "Land", 4);
+        Stand(t, GameArt.Names.Flower, cx + 1.7f, GROUND_Y - 0.90f, 0.3f, "Land", 4);
+        Stand(t, GameArt.Names.Hut, cx - 1.2f, GROUND_Y - 0.80f, 1.5f, "Buildings", 0);
+        var hero = Stand(t, GameArt.Names.Hero, cx + 0.6f, GROUND_Y - 0.85f, 0.9f, "Characters", 0);
+        hero.GameObject.AddComponent<Content.Bob>().Amplitude = 0.03f;
         return root;
     }
 }

@@ -39,7 +39,7 @@ public static class RunScene
 
         var layout = LoadLayout();
         var grid = new GameObject(Match3.Board.GRID_OBJECT);
-        grid.AddComponent<Match3.Grid>();
+        var cells = grid.AddComponent<Match3.Grid>();
         var board = grid.AddComponent<Match3.Board>();
         board.GemHoldPrefab = BoardSettings.PressHighlight(host);
         board.HoldTrailPrefab = BoardSettings.HoldTrail(host);
@@ -49,7 +49,7 @@ public static class RunScene
         BuildBoardBackdrop(grid.Transform, layout);
 
         // the camera fit only needs the layout's bounds, so the land can be laid out now
-        FitCamera(cam, layout, board);
+        FitCamera(cam, layout, cells);
         LandScenery.Build(cam.WorldView);
 
         new GameObject("Level").AddComponent<LevelData>();
@@ -80,7 +80,7 @@ public static class RunScene
         return deck.ToArray();
     }
 
-    private static void FitCamera(Camera cam, LevelLayout layout, Match3.Board board)
+    private static void FitCamera(Camera cam, LevelLayout layout, Match3.Grid grid)
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         foreach (var c in layout.Cells.Keys)
@@ -90,7 +90,7 @@ public static class RunScene
             maxX = Math.Max(maxX, c.x);
             maxY = Math.Max(maxY, c.y);
         }
-        GameManager.ComputeCamera(new BoundsInt(new Vector3Int(minX, minY), new Vector3Int(maxX, maxY)), board.Grid, cam);
+        GameManager.ComputeCamera(new BoundsInt(new Vector3Int(minX, minY), new Vector3Int(maxX, maxY)), grid, cam);
     }
 
     /// <summary>Cell tiles in two shades and a frame around the board.</summary>
