@@ -22,6 +22,7 @@ public sealed class LaunchOptions
     public int ScreenshotScale { get; private set; } = 1;
     public int? Frames { get; private set; }
     public string? Scene { get; private set; }
+    public int? SwipeAtFrame { get; private set; }
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
 
@@ -38,6 +39,7 @@ public sealed class LaunchOptions
         new("--screenshot", "FILE", "run --frames frames, write the last one as PNG and exit", (o, v) => o.ScreenshotPath = v),
         new("--screenshot-scale", "K", "screenshot size as K × the 540 × 960 screen (1..4, default 1)", (o, v) => o.ScreenshotScale = Int(v, "--screenshot-scale", 1, 4)),
         new("--frames", "N", $"frames to run (screenshot default {DEFAULT_SCREENSHOT_FRAMES}, headless default {DEFAULT_HEADLESS_FRAMES})", (o, v) => o.Frames = Int(v, "--frames", 1)),
+        new("--swipe-at", "N", "at frame N, swipe one of the board's hinted moves (for screenshots of a cascade)", (o, v) => o.SwipeAtFrame = Int(v, "--swipe-at", 1)),
         new("--headless", null, "run without a window, sound or GPU for --frames frames, then exit", (o, _) => o.Headless = true),
         new("--help", null, "show this text", (o, _) => o.Help = true),
     };

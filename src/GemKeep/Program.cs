@@ -32,7 +32,7 @@ public static class Program
             DataRoot = options.DataDir ?? DataFolder.DefaultRoot(),
         });
         host.Log.Sink = GameLog.ConsoleSink;
-        var gameOptions = new GameOptions { Seed = seed, Scene = options.Scene };
+        var gameOptions = new GameOptions { Seed = seed, Scene = options.Scene, SwipeAtFrame = options.SwipeAtFrame };
 
         if (options.Headless) return RunHeadless(host, gameOptions, options);
 
