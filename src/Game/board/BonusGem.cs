@@ -1,4 +1,5 @@
 using GemKeep.Engine;
+using GemKeep.Game.Run;
 
 namespace GemKeep.Game.Match3;
 
@@ -125,6 +126,9 @@ public class BonusGem : Gem
 
     public List<MatchShape> Shapes = new();
 
+    /// <summary>Effects kept ready in the pool per effect template when a bonus fires away from a gem.</summary>
+    private const int TRIGGER_EFFECT_POOL = 2;
+
     /// <summary>Runs when the gem is created and when a bonus item fires it; kinds mark themselves usable.</summary>
     public virtual void OnCreated() { }
 
@@ -135,4 +139,56 @@ public class BonusGem : Gem
         Use(null, true);
         return true;
     }
+
+    /// <summary>
+    /// The common guard of every kind's <see cref="Gem.Use"/>: a swap or a chain hit (isBonus false)
+    /// fires a gem only once; a collection or a bonus item (isBonus true) always fires. True when the
+    /// gem should fire now; marks it used.
+    /// </summary>
+    protected bool BeginUse(bool isBonus)
+    {
+        if (!isBonus && m_Used) return false;
+        m_Used = true;
+        return true;
+    }
+
+    /// <summary>
+    /// A blast's treatment of one cell: the cell's obstacle advances one stage (and is cleared when
+    /// that finished it); a usable gem not yet fired fires (chain reaction); any other gem outside a
+    /// match that does not survive one hit joins the receiving match.
+    /// </summary>
+    public void HandleContent(Vector3Int cell, Match receivingMatch)
+    {
+        var board = Board.s_Instance;
+        if (board == null || !board.CellContent.TryGetValue(cell, out var content)) return;
+        var obstacle = content.Obstacle;
+        if (obstacle != null && obstacle.ChangeState(obstacle.CurrentState + 1)) obstacle.Clear();
+        var gem = content.ContainingGem;
+        if (gem == null) return;
+        if (gem.m_Usable && !gem.m_Used)
+        {
+            gem.Use(null, false);
+        }
+        else if (gem.CurrentMatch == null && !gem.Damage(1))
+        {
+            receivingMatch.AddGem(gem);
+        }
+    }
+
+    /// <summary>Plays the gem's clear effects at its cell, as a bonus item does when it fires a gem that is not on the board.</summary>
+    public void BonusTriggerEffect()
+    {
+        var gm = GameManager.Instance;
+        var board = Board.s_Instance;
+        if (gm == null || board == null) return;
+        var centre = board.GetCellCenter(m_CurrentIndex);
+        foreach (var fx in MatchEffectPrefabs)
+        {
+            gm.PoolSystem.AddNewInstance(fx, TRIGGER_EFFECT_POOL);
+            gm.PoolSystem.PlayInstanceAt(fx, centre);
+        }
+    }
+
+    /// <summary>Plays a clip on the game manager's effect players (nothing without a manager).</summary>
+    protected static void PlaySound(AudioClip? clip) => GameManager.Instance?.PlaySFX(clip);
 }

@@ -37,9 +37,9 @@ public sealed class BonusSetting
     public List<Prefab> Bonuses = new();
 }
 
-public sealed class ShopSetting
+public sealed partial class ShopSetting
 {
-    public List<object> Items = new();
+    public List<ShopItem> Items = new();
 }
 
 public sealed class SoundSetting
