@@ -159,6 +159,8 @@ public static class BackendTestScene
         big.FontSize = 40;
         big.OutlineWidth = 3f;
         big.OutlineColor = new Color(0.2f, 0f, 0.05f, 1f);
+        int clicks = 0;
+        solid.GameObject.AddComponent<UIButton>().Clicked += () => big.Text = $"Clicked 点击 {++clicks}";
     }
 
     private static void AddArrow(SpriteLibrary lib, Vector3 pos, float rotation, bool flip, float scaleX)
