@@ -35,18 +35,32 @@ public static class Program
         var gameOptions = new GameOptions { Seed = seed, Scene = options.Scene };
 
         if (options.Headless) return RunHeadless(host, gameOptions, options);
+        return RunWindowed(host, gameOptions, options);
+    }
 
+    /// <summary>Kept apart so a headless run never loads the window's types.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunWindowed(GameHost host, GameOptions gameOptions, LaunchOptions options)
+    {
         ChooseVideoDriver(host);
-        using var game = new DesktopGame(host, new DesktopOptions
+        try
         {
-            ScreenshotPath = options.ScreenshotPath,
-            Frames = options.FrameCount,
-            ScreenshotScale = options.ScreenshotScale,
-        });
-        StartGame(host, gameOptions);
-        game.Run();
-        host.Shutdown();
-        return game.ExitCode;
+            using var game = new DesktopGame(host, new DesktopOptions
+            {
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.FrameCount,
+                ScreenshotScale = options.ScreenshotScale,
+            });
+            StartGame(host, gameOptions);
+            game.Run();
+            host.Shutdown();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
+        {
+            host.Log.Write(LogLevel.Error, $"desktop: cannot open an OpenGL window: {e.Message}");
+            return 1;
+        }
     }
 
     private static int RunHeadless(GameHost host, GameOptions gameOptions, LaunchOptions options)
