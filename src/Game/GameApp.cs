@@ -34,6 +34,7 @@ public static class GameApp
     {
         host.MakeCurrent();
         Content.GameArt.Register(host.Sprites);
+        Content.GemTemplates.Register(host);
         Scenes.Register(host);
     }
 }

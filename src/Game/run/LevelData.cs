@@ -19,6 +19,14 @@ public sealed class LevelData : Component
 
     protected override void Awake() => s_Slot.Value = this;
 
+    /// <summary>Until the store's first offer exists, the run starts its board on the first frame.</summary>
+    public bool StartsBoard = true;
+
+    protected override void Start()
+    {
+        if (StartsBoard) Match3.Board.s_Instance?.Init();
+    }
+
     public void Moved()
     {
         MoveCount++;
