@@ -159,6 +159,29 @@ public static class BackendTestScene
         big.FontSize = 40;
         big.OutlineWidth = 3f;
         big.OutlineColor = new Color(0.2f, 0f, 0.05f, 1f);
+        var beep = solid.GameObject.AddComponent<AudioSource>();
+        beep.Clip = Beep();
+        beep.Play();
+        int clicks = 0;
+        solid.GameObject.AddComponent<UIButton>().Clicked += () =>
+        {
+            big.Text = $"Clicked 点击 {++clicks}";
+            beep.Pitch = 1f + 0.1f * (clicks % 8);
+            beep.Play();
+        };
+    }
+
+    /// <summary>A short 660 Hz tone with a quick fade.</summary>
+    private static AudioClip Beep()
+    {
+        const int rate = 44100;
+        var samples = new float[rate / 6];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            samples[i] = 0.4f * MathF.Sin(MathF.Tau * 660f * t) * MathF.Exp(-t * 18f);
+        }
+        return new AudioClip("bt_beep", samples, rate);
     }
 
     private static void AddArrow(SpriteLibrary lib, Vector3 pos, float rotation, bool flip, float scaleX)

@@ -67,7 +67,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        if (options.Audio && options.ScreenshotPath == null) MonoGameAudio.TryAttach(host);
+        if (options.ScreenshotPath == null)
+        {
+            if (options.Audio) MonoGameAudio.TryAttach(host);
+            SdlClickWatch.TryInstall();
+        }
     }
 
     /// <summary>The logical screen's aspect at 90% of the display height (never above the display width).</summary>
@@ -150,6 +154,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void FeedInput()
     {
         var input = m_Host.Input;
+        Span<SdlClickWatch.Click> clicks = stackalloc SdlClickWatch.Click[16];
+        int clickCount = SdlClickWatch.Drain(clicks);
         if (!IsActive)
         {
             input.SetPointer(input.PointerPosition, false);
@@ -157,16 +163,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         var ms = Mouse.GetState();
+        // presses and releases in the order they came, so a tap shorter than a frame still counts
+        for (int i = 0; i < clickCount; i++) input.SetPointer(ToLogical(clicks[i].X, clicks[i].Y), clicks[i].Down);
+        input.SetPointer(ToLogical(ms.X, ms.Y), ms.LeftButton == ButtonState.Pressed);
+        var ks = Keyboard.GetState();
+        foreach (var (key, xna) in s_Keys) input.SetKey(key, ks.IsKeyDown(xna));
+    }
+
+    /// <summary>Window coordinates to logical screen pixels, through the letterbox.</summary>
+    private System.Numerics.Vector2 ToLogical(int x, int y)
+    {
         var pp = GraphicsDevice.PresentationParameters;
         var client = Window.ClientBounds;
         // window points to back-buffer pixels (they differ on high-density displays)
         float sx = client.Width > 0 ? pp.BackBufferWidth / (float)client.Width : 1f;
         float sy = client.Height > 0 ? pp.BackBufferHeight / (float)client.Height : 1f;
         var box = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, m_Host.Screen.Width, m_Host.Screen.Height);
-        var logical = box.ToLogical(new System.Numerics.Vector2(ms.X * sx, ms.Y * sy));
-        input.SetPointer(logical, ms.LeftButton == ButtonState.Pressed);
-        var ks = Keyboard.GetState();
-        foreach (var (key, xna) in s_Keys) input.SetKey(key, ks.IsKeyDown(xna));
+        return box.ToLogical(new System.Numerics.Vector2(x * sx, y * sy));
     }
 
     /// <summary>Runs the frames at a fixed step, renders the last one offscreen and writes it as PNG.</summary>

@@ -35,18 +35,32 @@ public static class Program
         var gameOptions = new GameOptions { Seed = seed, Scene = options.Scene, SwipeAtFrame = options.SwipeAtFrame };
 
         if (options.Headless) return RunHeadless(host, gameOptions, options);
+        return RunWindowed(host, gameOptions, options);
+    }
 
+    /// <summary>Kept apart so a headless run never loads the window's types.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunWindowed(GameHost host, GameOptions gameOptions, LaunchOptions options)
+    {
         ChooseVideoDriver(host);
-        using var game = new DesktopGame(host, new DesktopOptions
+        try
         {
-            ScreenshotPath = options.ScreenshotPath,
-            Frames = options.FrameCount,
-            ScreenshotScale = options.ScreenshotScale,
-        });
-        StartGame(host, gameOptions);
-        game.Run();
-        host.Shutdown();
-        return game.ExitCode;
+            using var game = new DesktopGame(host, new DesktopOptions
+            {
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.FrameCount,
+                ScreenshotScale = options.ScreenshotScale,
+            });
+            StartGame(host, gameOptions);
+            game.Run();
+            host.Shutdown();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
+        {
+            host.Log.Write(LogLevel.Error, $"desktop: cannot open an OpenGL window: {e.Message}");
+            return 1;
+        }
     }
 
     private static int RunHeadless(GameHost host, GameOptions gameOptions, LaunchOptions options)
@@ -64,14 +78,42 @@ public static class Program
         GameApp.Start(host, gameOptions);
     }
 
-    /// <summary>Without any display, SDL's offscreen driver still gives a GL context (software rendering).</summary>
+    /// <summary>
+    /// Without any display, SDL's offscreen driver still gives a GL context (EGL, software
+    /// rendering with Mesa). Mesa is told to use its surfaceless platform so it does not look
+    /// for a Wayland compositor first.
+    /// </summary>
     private static void ChooseVideoDriver(GameHost host)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
-        Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
-        host.Log.Write(LogLevel.Info, "desktop: no display found, using SDL's offscreen video driver");
+        if (IsUnset("SDL_VIDEODRIVER") && IsUnset("DISPLAY") && IsUnset("WAYLAND_DISPLAY"))
+        {
+            SetNativeVariable("SDL_VIDEODRIVER", "offscreen");
+            host.Log.Write(LogLevel.Info, "desktop: no display found, using SDL's offscreen video driver");
+        }
+        if (Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == "offscreen" && IsUnset("EGL_PLATFORM"))
+            SetNativeVariable("EGL_PLATFORM", "surfaceless");
     }
+
+    private static bool IsUnset(string name) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
+
+    /// <summary>
+    /// Sets a variable for native libraries too: on Unix, .NET keeps its own copy of the
+    /// environment, which SDL and Mesa (reading getenv) never see.
+    /// </summary>
+    private static void SetNativeVariable(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        try
+        {
+            setenv(name, value, 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int setenv([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
+        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string value, int overwrite);
 }
