@@ -462,9 +462,8 @@ public static partial class GameArt
     // ---------------------------------------------------------------- weapons
 
     /// <summary>Draws a weapon along a local vertical axis (tip up) rotated 45 degrees so it points up-right.</summary>
-    private static void Diagonal(IPainter p, Action<IPainter> shadowShapes, Action<IPainter> draw, float angle = 45f)
+    private static void Diagonal(IPainter p, Action<IPainter> shadowShapes, Action<IPainter> draw, float s = 1.1f, float angle = 45f)
     {
-        const float s = 1.1f;
         p.Save();
         p.Translate(64 + ShadowOffset.X, 64 + ShadowOffset.Y);
         p.Rotate(angle);
@@ -542,20 +541,20 @@ public static partial class GameArt
     private static void DrawWoodStick(IPainter p)
     {
         var c = Palette.Wood;
-        var stick = Path().MoveTo(-6, 62).QuadTo(-10, 20, -4, -10).QuadTo(2, -40, -2, -66)
-            .QuadTo(6, -72, 10, -64).QuadTo(12, -36, 7, -8).QuadTo(2, 24, 8, 60).QuadTo(2, 68, -6, 62).Close();
-        var twig = Path().MoveTo(4, -22).QuadTo(18, -30, 26, -46).LineTo(30, -42).QuadTo(22, -22, 6, -12).Close();
-        var leaf = Path().MoveTo(26, -46).QuadTo(22, -68, 40, -72).QuadTo(44, -52, 26, -46).Close();
+        var stick = Path().MoveTo(-6, 60).QuadTo(-10, 20, -4, -10).QuadTo(2, -36, -2, -58)
+            .QuadTo(4, -64, 9, -58).QuadTo(12, -34, 7, -8).QuadTo(2, 24, 8, 58).QuadTo(2, 66, -6, 60).Close();
+        var twig = Path().MoveTo(-2, -6).QuadTo(-10, -12, -14, -24).LineTo(-10, -27).QuadTo(-6, -16, 0, -16).Close();
+        var leaf = Path().MoveTo(-12, -26).QuadTo(-30, -28, -27, -42).QuadTo(-10, -42, -12, -26).Close();
         Diagonal(p, s => { s.Fill(stick, ShadowPaint); s.Fill(twig, ShadowPaint); }, d =>
         {
-            Body(d, twig, c, 4, -46, 26, 34);
-            Body(d, stick, c, -10, -72, 22, 140);
+            Body(d, twig, c, -14, -27, 14, 21);
+            Body(d, stick, c, -10, -64, 22, 130);
             var grain = Palette.Shade(c, -0.4f);
             d.Stroke(Path().Oval(-4, 10, 7, 12), Paint.Solid(grain), 2.5f);
             d.Stroke(Path().Oval(-1, -44, 6, 10), Paint.Solid(grain), 2.5f);
             d.Stroke(Path().MoveTo(-4, 30).QuadTo(-5, 44, -2, 54), Paint.Solid(grain), 2f);
-            Body(d, leaf, Palette.Leaf, 22, -72, 22, 26);
-            d.Stroke(Path().MoveTo(28, -48).LineTo(37, -66), Paint.Solid(Palette.Shade(Palette.Leaf, -0.35f)), 2f);
+            Body(d, leaf, Palette.Leaf, -30, -42, 20, 16);
+            d.Stroke(Path().MoveTo(-13, -28).LineTo(-24, -39), Paint.Solid(Palette.Shade(Palette.Leaf, -0.35f)), 2f);
         });
     }
 
@@ -635,14 +634,14 @@ public static partial class GameArt
     {
         var c = Palette.Steel;
         // wide cleaver blade with a small round shield in front: sword and shield in one gem
-        var blade = Path().MoveTo(-16, 12).LineTo(-16, -56).LineTo(-4, -72).LineTo(18, -68).LineTo(18, 12).Close();
+        var blade = Path().MoveTo(-16, 12).LineTo(-16, -52).LineTo(-4, -66).LineTo(17, -62).LineTo(17, 12).Close();
         var left = Path().Polygon(new[] { V(-20, -80), V(1, -80), V(1, 20), V(-20, 20) });
         Diagonal(p, s => { s.Fill(blade, ShadowPaint); HiltShadow(s, 10, 58); }, d =>
         {
             Blade(d, blade, left, c);
             d.Stroke(Path().MoveTo(-9, -52).LineTo(-9, 4), Paint.Solid(Palette.Shade(c, -0.3f)), 3f);
             Hilt(d, 10, 58, Palette.Iron, Color.Hex("#5A3A22"));
-        });
+        }, 1f);
         // buckler in the lower-left corner
         var sh = Path().Circle(38, 88, 26);
         Shadow(p, sh);
@@ -771,14 +770,14 @@ public static partial class GameArt
     private static void DrawThornShield(IPainter p)
     {
         var c = Palette.Wood;
-        var body = HeaterShield(64, 12, 88, 106);
+        var body = HeaterShield(64, 14, 80, 96);
         // thorns sticking out along the rim
         var thorns = Path();
-        var tips = new[] { (18f, 30f, -1f, -0.3f), (16f, 60f, -1f, 0f), (28f, 92f, -0.8f, 0.6f), (110f, 30f, 1f, -0.3f), (112f, 60f, 1f, 0f), (100f, 92f, 0.8f, 0.6f), (64f, 118f, 0f, 1f) };
+        var tips = new[] { (26f, 32f, -1f, -0.3f), (24f, 60f, -1f, 0f), (34f, 90f, -0.8f, 0.6f), (102f, 32f, 1f, -0.3f), (104f, 60f, 1f, 0f), (94f, 90f, 0.8f, 0.6f), (64f, 108f, 0f, 1f) };
         foreach (var (x, y, dx, dy) in tips)
         {
             float nx = -dy, ny = dx;
-            thorns.MoveTo(x - dx * 8 + nx * 6, y - dy * 8 + ny * 6).LineTo(x + dx * 10, y + dy * 10).LineTo(x - dx * 8 - nx * 6, y - dy * 8 - ny * 6).Close();
+            thorns.MoveTo(x - dx * 8 + nx * 6, y - dy * 8 + ny * 6).LineTo(x + dx * 9, y + dy * 9).LineTo(x - dx * 8 - nx * 6, y - dy * 8 - ny * 6).Close();
         }
         Shadow(p, body);
         Shadow(p, thorns);
@@ -786,14 +785,14 @@ public static partial class GameArt
         p.Fill(thorns, Paint.Solid(thornCol));
         p.Stroke(thorns, Paint.Solid(Palette.OutlineOf(thornCol)), Outline);
         p.Fill(thorns, Paint.Solid(thornCol));
-        Body(p, body, c, 20, 12, 88, 106);
+        Body(p, body, c, 24, 14, 80, 96);
         p.Save();
         p.Clip(body);
-        foreach (float x in new[] { 42f, 64f, 86f })
+        foreach (float x in new[] { 44f, 64f, 84f })
             p.Stroke(Path().MoveTo(x, 10).LineTo(x, 120), Paint.Solid(Palette.Shade(c, -0.45f)), 3f);
         p.Restore();
         // vine across the shield
-        var vine = Path().MoveTo(24, 40).CubicTo(50, 20, 60, 80, 104, 50);
+        var vine = Path().MoveTo(26, 40).CubicTo(50, 22, 60, 78, 102, 50);
         p.Stroke(vine, Paint.Solid(Palette.OutlineOf(thornCol)), 9f);
         p.Stroke(vine, Paint.Solid(Palette.Shade(thornCol, 0.2f)), 5f);
         foreach (var (x, y) in new[] { (40f, 34f), (62f, 56f), (84f, 58f) })
@@ -883,12 +882,12 @@ public static partial class GameArt
         if (vertical) p.Rotate(-90f);
         foreach (int side in new[] { -1, 1 })
         {
-            var ch = Path().MoveTo(side * 50, -10).LineTo(side * 60, 0).LineTo(side * 50, 10);
+            var ch = Path().MoveTo(side * 46, -9).LineTo(side * 54, 0).LineTo(side * 46, 9);
             p.Stroke(ch, Paint.Solid(Palette.OutlineOf(Palette.Rocket)), 8f);
             p.Stroke(ch, Paint.Solid(chev), 4f);
         }
         p.Restore();
-        DrawRocketBody(p, 64, 64, vertical ? -90f : 0f, 1f);
+        DrawRocketBody(p, 64, 64, vertical ? -90f : 0f, 0.9f);
     }
 
     /// <summary>A cartoon rocket pointing along the angle (0 = right), centred on (cx, cy).</summary>
