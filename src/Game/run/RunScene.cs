@@ -53,7 +53,7 @@ public static class RunScene
         FitCamera(cam, layout, cells);
         LandScenery.Build(cam.WorldView);
 
-        new GameObject("Level").AddComponent<LevelData>();
+        new GameObject("Level").AddComponent<LevelData>().DayMusic = GameAudio.Bank.DayMusic;
     }
 
     private static LevelLayout LoadLayout()
