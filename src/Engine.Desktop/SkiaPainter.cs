@@ -56,6 +56,8 @@ public sealed class SkiaPainter : IPainter
     private static SKPaint ToSkPaint(Paint paint)
     {
         var sk = new SKPaint { IsAntialias = true, Color = ToSk(paint.Color0) };
+        // a shader's colours are modulated by the paint's alpha: keep it opaque for gradients
+        if (paint.Kind != PaintKind.Solid) sk.Color = SKColors.Black;
         switch (paint.Kind)
         {
             case PaintKind.Linear:

@@ -59,7 +59,8 @@ public sealed class DrawList
     private DrawItem[] m_Items = new DrawItem[256];
     private int m_Count;
     private long m_Seq;
-    private static readonly WorldOrder s_WorldOrder = new();
+    // a cached delegate: sorting through an IComparer would allocate one every call
+    private static readonly Comparison<DrawItem> s_WorldOrder = CompareWorld;
 
     public int Count => m_Count;
     public ref DrawItem this[int i] => ref m_Items[i];
@@ -84,17 +85,14 @@ public sealed class DrawList
     }
 
     /// <summary>Sorts the world items (those before <paramref name="uiStart"/>) by layer, order and sequence.</summary>
-    public void SortWorld(int uiStart) => Array.Sort(m_Items, 0, uiStart, s_WorldOrder);
+    public void SortWorld(int uiStart) => m_Items.AsSpan(0, uiStart).Sort(s_WorldOrder);
 
-    private sealed class WorldOrder : IComparer<DrawItem>
+    private static int CompareWorld(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 }
 

@@ -8,6 +8,8 @@ public sealed class GameOptions
     public int Seed { get; set; } = 12345;
     /// <summary>Scene to open first; null for the game's default.</summary>
     public string? Scene { get; set; }
+    /// <summary>When set, the board swipes one of its hinted moves at this frame.</summary>
+    public int? SwipeAtFrame { get; set; }
 }
 
 /// <summary>Wires the game into a host: art, sounds, content and scenes.</summary>
@@ -27,6 +29,12 @@ public static class GameApp
             scene = DefaultScene;
         }
         host.Scenes.LoadNow(scene);
+        if (options.SwipeAtFrame is int frame)
+        {
+            var driver = new GameObject("Scripted Swipe");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<Run.ScriptedSwipe>().AtFrame = frame;
+        }
     }
 
     /// <summary>Registers art, sounds and scenes without loading one (tests use this).</summary>
@@ -34,6 +42,7 @@ public static class GameApp
     {
         host.MakeCurrent();
         Content.GameArt.Register(host.Sprites);
+        Content.GemTemplates.Register(host);
         Scenes.Register(host);
     }
 }

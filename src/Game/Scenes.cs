@@ -1,4 +1,5 @@
 using GemKeep.Engine;
+using GemKeep.Game.Run;
 
 namespace GemKeep.Game;
 
@@ -7,12 +8,6 @@ public static class Scenes
 {
     public static void Register(GameHost host)
     {
-        host.Scenes.Register("Level1", BuildLevel1);
-    }
-
-    private static void BuildLevel1()
-    {
-        var cam = new GameObject("Main Camera").AddComponent<Camera>();
-        cam.MakeMain();
+        host.Scenes.Register(RunScene.NAME, RunScene.Build);
     }
 }

@@ -130,6 +130,7 @@ public sealed partial class Board
                 tr.Position = Mathf.MoveTowards(tr.Position, centre, step);
                 if (Vector3.DistanceSquared(tr.Position, centre) < ARRIVED_SQ)
                 {
+                    tr.Position = centre;
                     m_TickingCells.Remove(t);
                     cell.ContainingGem = incoming;
                     incoming.MoveTo(t);

@@ -130,6 +130,7 @@ public sealed partial class Board
         if (b.IncomingGem != null) b.IncomingGem.Transform.Position = Mathf.MoveTowards(b.IncomingGem.Transform.Position, tb, step);
         bool arrived = a.IncomingGem == null || Vector3.DistanceSquared(a.IncomingGem.Transform.Position, ta) < ARRIVED_SQ;
         if (!arrived) return;
+        if (a.IncomingGem != null) a.IncomingGem.Transform.Position = ta;
         if (b.IncomingGem != null) b.IncomingGem.Transform.Position = tb;
         a.Locked = false;
         b.Locked = false;

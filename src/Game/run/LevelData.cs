@@ -19,6 +19,18 @@ public sealed class LevelData : Component
 
     protected override void Awake() => s_Slot.Value = this;
 
+    /// <summary>Until the store's first offer exists, the run starts its board on the first frame.</summary>
+    public bool StartsBoard = true;
+
+    /// <summary>Music of the day; the run switches to it when it starts.</summary>
+    public AudioClip? DayMusic;
+
+    protected override void Start()
+    {
+        if (DayMusic != null) GameManager.Instance?.SwitchMusic(DayMusic);
+        if (StartsBoard) Match3.Board.s_Instance?.Init();
+    }
+
     public void Moved()
     {
         MoveCount++;

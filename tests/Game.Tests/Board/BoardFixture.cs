@@ -39,7 +39,11 @@ public sealed class BoardFixture : IDisposable
         cam.Transform.Position = new Vector3(parsed.Width / 2f, parsed.Height / 2f, -5f);
         deck ??= new[] { 1, 2, 3, 4, 5, 6 };
         Board.ExistingGems = deck.Select(k => new Match3.Board.WeightedGem(Gems[k], 1f)).ToArray();
-        Level = new GameObject("Level").AddComponent<LevelData>();
+        var levelObject = new GameObject("Level");
+        levelObject.SetActive(false);
+        Level = levelObject.AddComponent<LevelData>();
+        Level.StartsBoard = false;
+        levelObject.SetActive(true);
         Level.OnMatched += g => Collected.Add(g);
         Host.Step(1f / 60f); // board's first frame registers the layout
         if (init)

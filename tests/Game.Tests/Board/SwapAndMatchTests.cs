@@ -79,7 +79,7 @@ public class SwapAndMatchTests
             1121
             7898
             """;
-        using var f = new BoardFixture(layout, deck: new[] { 0 });
+        using var f = new BoardFixture(layout, deck: new[] { 0, 9, 8, 7, 6 });
         int found = 0;
         Match3.Board.OnMatchFound += () => found++;
         var from = f.Board.GetCellCenter(new Vector3Int(3, 1));
@@ -135,24 +135,27 @@ public class SwapAndMatchTests
     [Fact]
     public void SquareMatchesOnlyWithASquareShapeAndLeavesItsBonusAtTheOrigin()
     {
+        // swapping (2,1) left brings a 1 into (1,1) and completes a square of 1s with no line
         const string layout = """
             SSS
             113
-            412
+            121
             567
             """;
         var square = BonusGem.MatchShape.Of(false, false, (0, 0), (1, 0), (0, 1), (1, 1));
         var bomb = BonusPrefab("bomb", GemIds.SmallBomb, square);
-        // without the shape the square is not a match
-        using (var plain = new BoardFixture(layout, deck: new[] { 0 }))
+        var from = new Vector3(-1, 0, 0);
+        using (var plain = new BoardFixture(layout, deck: new[] { 7, 8, 9 }))
         {
-            Assert.True(plain.Board.TrySwipe(plain.Board.GetCellCenter(new Vector3Int(2, 1)), plain.Board.GetCellCenter(new Vector3Int(1, 1)) + new Vector3(0.3f, 0, 0) - new Vector3(1, 0, 0) * 0f + new Vector3(-0.6f, 0, 0) * 0f));
+            var c = plain.Board.GetCellCenter(new Vector3Int(2, 1));
+            Assert.True(plain.Board.TrySwipe(c, c + from));
+            plain.Step(30);
+            Assert.Empty(plain.Collected);
         }
-        using var f = new BoardFixture(layout.Replace("412", "421"), deck: new[] { 0 }, settings: s => s.BonusSettings.Bonuses.Add(bomb));
-        // 1 1 / 2 1: swapping (1,1) right brings a 1 into (1,1) and completes the square
-        var from = f.Board.GetCellCenter(new Vector3Int(2, 1));
-        Assert.True(f.Board.TrySwipe(from, from + new Vector3(-1, 0, 0)));
-        Assert.True(f.Host.StepUntil(() => f.Collected.Count == 4, 120));
+        using var f = new BoardFixture(layout, deck: new[] { 7, 8, 9 }, settings: s => s.BonusSettings.Bonuses.Add(bomb));
+        var start = f.Board.GetCellCenter(new Vector3Int(2, 1));
+        Assert.True(f.Board.TrySwipe(start, start + from));
+        Assert.True(f.Host.StepUntil(() => f.Collected.Count >= 4, 120));
         f.Step(25);
         var origin = f.Cell(1, 1).ContainingGem;
         Assert.IsType<BonusGem>(origin);
@@ -212,7 +215,7 @@ public class SwapAndMatchTests
     [Fact]
     public void ClearSoundPitchRisesThenResets()
     {
-        using var f = new BoardFixture(Fixed3, deck: new[] { 0 });
+        using var f = new BoardFixture(Fixed3, deck: new[] { 0, 9, 8, 7, 6 });
         f.Board.DestroyGem(new Vector3Int(0, 0), true);
         f.Step(1);
         Assert.Equal(1.05f, f.Board.CurrentPitch, 3);
@@ -223,6 +226,7 @@ public class SwapAndMatchTests
         }
         f.Step(2);
         Assert.Equal(Match3.Board.MAX_PITCH, f.Board.CurrentPitch, 3);
+        Assert.True(f.Settle());
         f.Step(100);
         Assert.Equal(1f, f.Board.CurrentPitch);
     }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using GemKeep.Engine;
+using GemKeep.Game.Match3;
+
+namespace GemKeep.Game.Content;
+
+/// <summary>The authored gem templates: one per gem kind, with its sprite and its clear effect.</summary>
+public static class GemTemplates
+{
+    /// <summary>Burst colour of each kind's clear effect.</summary>
+    public static Color BurstColor(int kind) => kind switch
+    {
+        GemIds.Coin => Color.Hex("#FFD54A"),
+        GemIds.Wood => Color.Hex("#C8874A"),
+        GemIds.Stone => Color.Hex("#B8BCC8"),
+        GemIds.Iron => Color.Hex("#6FA8DC"),
+        GemIds.Wheat => Color.Hex("#F5D76E"),
+        GemIds.Crystal => Color.Hex("#C792EA"),
+        GemIds.Gold => Color.Hex("#FFB347"),
+        _ => Color.Hex("#FFF3C4"),
+    };
+
+    private static readonly (int kind, string name)[] s_Plain =
+    {
+        (GemIds.Coin, "Coin"), (GemIds.Wood, "Wood"), (GemIds.Stone, "Stone"), (GemIds.Iron, "Iron"),
+        (GemIds.Wheat, "Wheat"), (GemIds.Crystal, "Crystal"), (GemIds.Gold, "Gold"),
+        (GemIds.Treasure, "Treasure"), (GemIds.Diamond, "Diamond"), (GemIds.MagicStone, "MagicStone"),
+        (GemIds.Monster, "Monster"), (GemIds.Tomb, "Tomb"), (GemIds.Rubbish, "Rubbish"),
+        (GemIds.WoodStick, "WoodStick"), (GemIds.WoodSword, "WoodSword"), (GemIds.IronWideSword, "IronWideSword"),
+        (GemIds.PaperSword, "PaperSword"), (GemIds.StoneSword, "StoneSword"), (GemIds.IronSword, "IronSword"),
+        (GemIds.GoldSword, "GoldSword"), (GemIds.DiamondSword, "DiamondSword"),
+        (GemIds.WoodShield, "WoodShield"), (GemIds.PaperShield, "PaperShield"), (GemIds.IronShield, "IronShield"),
+        (GemIds.DiamondShield, "DiamondShield"), (GemIds.SpikeShield, "SpikeShield"),
+        (GemIds.WoodenThornShield, "WoodenThornShield"), (GemIds.IronWideShield, "IronWideShield"),
+    };
+
+    /// <summary>Creates every ordinary gem template and registers it in the gem library.</summary>
+    public static void Register(GameHost host)
+    {
+        var lib = GemLibrary.Instance;
+        var bursts = new Dictionary<Color, Prefab>();
+        foreach (var (kind, name) in s_Plain)
+        {
+            if (lib.Has(kind)) continue;
+            var color = BurstColor(kind);
+            if (!bursts.TryGetValue(color, out var burst))
+            {
+                burst = ClearBurst(host, "Burst " + name, color);
+                bursts[color] = burst;
+            }
+            lib.Add(kind, Make(host, kind, name, burst));
+        }
+    }
+
+    private static Prefab Make(GameHost host, int kind, string name, Prefab burst)
+    {
+        var sprite = host.Sprites.Get(GameArt.GemSpriteName(kind));
+        return new Prefab("Gem " + name, () =>
+        {
+            var go = new GameObject("Gem " + name);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.SortingLayer = "Gems";
+            var gem = go.AddComponent<Gem>();
+            gem.GemType = kind;
+            gem.isResource = kind is >= GemIds.Wood and <= GemIds.Gold;
+            gem.UISprite = sprite;
+            gem.MatchEffectPrefabs.Add(burst);
+            return go;
+        });
+    }
+
+    /// <summary>The burst a cleared gem leaves: sparks, a soft flash and a few shards in its colour.</summary>
+    public static Prefab ClearBurst(GameHost host, string name, Color color)
+    {
+        var spark = host.Sprites.Get(GameArt.Names.FxStar) ?? host.Sprites.Get(GameArt.Names.Dot);
+        var soft = host.Sprites.Get(GameArt.Names.FxSoftDot) ?? host.Sprites.Get(GameArt.Names.Dot);
+        return new Prefab(name, () =>
+        {
+            var go = new GameObject(name);
+            var sparks = go.AddComponent<ParticleEmitter>();
+            sparks.Sprite = spark;
+            sparks.SortingLayer = "VFX";
+            sparks.BurstCount = 14;
+            sparks.SpeedMin = 1.5f;
+            sparks.SpeedMax = 5f;
+            sparks.LifeMin = 0.25f;
+            sparks.LifeMax = 0.55f;
+            sparks.SizeStart = 0.5f;
+            sparks.SizeEnd = 0.02f;
+            sparks.Gravity = -6f;
+            sparks.ColorStart = color;
+            sparks.ColorEnd = color.WithAlpha(0f);
+            var flashObj = new GameObject("flash", go.Transform);
+            var flash = flashObj.AddComponent<ParticleEmitter>();
+            flash.Sprite = soft;
+            flash.SortingLayer = "VFX";
+            flash.BurstCount = 1;
+            flash.SpeedMin = flash.SpeedMax = 0f;
+            flash.LifeMin = flash.LifeMax = 0.22f;
+            flash.SizeStart = 1.1f;
+            flash.SizeEnd = 1.9f;
+            flash.Gravity = 0f;
+            flash.ColorStart = Color.Lerp(color, Color.white, 0.5f);
+            flash.ColorEnd = color.WithAlpha(0f);
+            var fx = go.AddComponent<VisualEffect>();
+            fx.Duration = 0.55f;
+            return go;
+        });
+    }
+}

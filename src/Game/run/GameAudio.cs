@@ -1,0 +1,37 @@
+using GemKeep.Engine;
+using GemKeep.Game.Content;
+
+namespace GemKeep.Game.Run;
+
+/// <summary>The game's synthesized clips, made once per host and handed to the sound settings.</summary>
+public static class GameAudio
+{
+    private static readonly HostSlot<SoundBank> s_Bank = new();
+
+    public static SoundBank Bank
+    {
+        get
+        {
+            var bank = s_Bank.Value;
+            if (bank == null)
+            {
+                bank = SoundBank.Create();
+                s_Bank.Value = bank;
+            }
+            return bank;
+        }
+    }
+
+    public static void Apply(SoundSetting sound)
+    {
+        var bank = Bank;
+        sound.MenuSound = bank.MenuMusic;
+        sound.SwipSound = bank.Swipe;
+        sound.FallSound = bank.Fall;
+        sound.CoinSound = bank.Coin;
+        sound.ButtonDown = bank.ButtonDown;
+        sound.ButtonUp = bank.ButtonUp;
+        sound.WinSound = bank.Win;
+        sound.LooseSound = bank.Lose;
+    }
+}
