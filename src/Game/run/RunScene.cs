@@ -24,7 +24,7 @@ public static class RunScene
         gm = go.AddComponent<GameManager>();
         gm.Settings = BoardSettings.Create(host);
         GameAudio.Apply(gm.Settings.SoundSettings);
-        gm.Settings.BonusSettings.Bonuses.AddRange(BonusTemplates.Create().All);
+        gm.Settings.BonusSettings.Bonuses.AddRange(BonusTemplates.Create(GameAudio.Bank.Bomb, GameAudio.Bank.Rocket, GameAudio.Bank.ColorClean).All);
         go.SetActive(true);
         return gm;
     }

@@ -13,13 +13,15 @@ public sealed class BonusFixture : IDisposable
     public BonusTemplateSet Set = null!;
     private readonly HashSet<Gem> m_Initial = new();
 
-    public BonusFixture(string layout, int[]? deck = null, int seed = 7)
+    public BonusFixture(string layout, int seed = 7)
     {
-        F = new BoardFixture(layout, deck ?? new[] { 0 }, seed, settings: s =>
+        F = new BoardFixture(layout, new[] { 0 }, seed, settings: s =>
         {
             Set = BonusTemplates.Create();
             s.BonusSettings.Bonuses.AddRange(Set.All);
         });
+        // refills of kinds the starting gems never match, mixed enough for the cascades to end
+        F.Board.ExistingGems = new[] { 10, 11, 12, 13 }.Select(k => new Match3.Board.WeightedGem(BoardFixture.GemPrefab(k), 1f)).ToArray();
         foreach (var c in F.Board.CellContent.Values)
             if (c.ContainingGem != null) m_Initial.Add(c.ContainingGem);
     }

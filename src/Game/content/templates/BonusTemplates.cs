@@ -38,15 +38,10 @@ public sealed class BonusTemplateSet
 /// </summary>
 public static class BonusTemplates
 {
-    public const string SMALL_BOMB_SPRITE = "gem_small_bomb";
-    public const string LARGE_BOMB_SPRITE = "gem_large_bomb";
-    public const string ROCKET_H_SPRITE = "gem_rocket_h";
-    public const string ROCKET_V_SPRITE = "gem_rocket_v";
-    public const string COLOR_CLEAN_SPRITE = "gem_color_clean";
-    public const string ROCKET_FX_SPRITE = "fx_rocket";
-    public const string ROCKET_TRAIL_SPRITE = "fx_rocket_trail";
-    public const string BEAM_SPRITE = "fx_beam";
-    private const string GLOW_SPRITE = "dot";
+    private const string ROCKET_FX_SPRITE = GameArt.Names.FxRocket;
+    private const string ROCKET_TRAIL_SPRITE = GameArt.Names.FxRocketTrail;
+    private const string BEAM_SPRITE = GameArt.Names.FxBeam;
+    private const string GLOW_SPRITE = GameArt.Names.Dot;
 
     private const string GEM_LAYER = "Gems";
     private const string FX_LAYER = "VFX";
@@ -75,7 +70,7 @@ public static class BonusTemplates
 
         set.SmallBomb = new Prefab("BonusSmallBomb", () =>
         {
-            var go = GemObject("BonusSmallBomb", SMALL_BOMB_SPRITE, new Color(1f, 0.7f, 0.3f), 0.06f);
+            var go = GemObject("BonusSmallBomb", GameArt.GemSpriteName(GemIds.SmallBomb), new Color(1f, 0.7f, 0.3f), 0.06f);
             var b = go.AddComponent<SmallBomb>();
             Setup(b, GemIds.SmallBomb, smallFlash, Square());
             b.TriggerSound = bombSound;
@@ -83,18 +78,18 @@ public static class BonusTemplates
         });
         set.LargeBomb = new Prefab("BonusLargeBomb", () =>
         {
-            var go = GemObject("BonusLargeBomb", LARGE_BOMB_SPRITE, new Color(1f, 0.45f, 0.2f), 0.09f);
+            var go = GemObject("BonusLargeBomb", GameArt.GemSpriteName(GemIds.LargeBomb), new Color(1f, 0.45f, 0.2f), 0.09f);
             var b = go.AddComponent<LargeBomb>();
             Setup(b, GemIds.LargeBomb, largeFlash, LShape(), TShape());
             b.TriggerSound = bombSound;
             return go;
         });
-        set.RocketHorizontal = Rocket("BonusRocketH", ROCKET_H_SPRITE, GemIds.RocketHorizontal, false, set.RocketVisual, rocketFlash, rocketSound, RowOfFour());
-        set.RocketVertical = Rocket("BonusRocketV", ROCKET_V_SPRITE, GemIds.RocketVertical, true, set.RocketVisualVertical, rocketFlash, rocketSound, ColumnOfFour());
+        set.RocketHorizontal = Rocket("BonusRocketH", GameArt.GemSpriteName(GemIds.RocketHorizontal), GemIds.RocketHorizontal, false, set.RocketVisual, rocketFlash, rocketSound, RowOfFour());
+        set.RocketVertical = Rocket("BonusRocketV", GameArt.GemSpriteName(GemIds.RocketVertical), GemIds.RocketVertical, true, set.RocketVisualVertical, rocketFlash, rocketSound, ColumnOfFour());
         var beams = set.ColorCleanBeams;
         set.ColorClean = new Prefab("BonusColorClean", () =>
         {
-            var go = GemObject("BonusColorClean", COLOR_CLEAN_SPRITE, new Color(0.85f, 0.65f, 1f), 0.07f);
+            var go = GemObject("BonusColorClean", GameArt.GemSpriteName(GemIds.ColorClean), new Color(0.85f, 0.65f, 1f), 0.07f);
             var b = go.AddComponent<ColorClean>();
             Setup(b, GemIds.ColorClean, cleanFlash, LineOfFive());
             b.UseEffect = beams;
