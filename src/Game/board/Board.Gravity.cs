@@ -50,7 +50,6 @@ public sealed partial class Board
             }
             var u = e + Vector3Int.up;
             bool sent = false;
-            bool wait = false;
             if (CellContent.TryGetValue(u, out var up) && up.ContainingGem != null && up.CanFall)
             {
                 SendFrom(u, up, e, cell, 1f);
@@ -58,7 +57,7 @@ public sealed partial class Board
             }
             else if (up != null && !up.BlockFall)
             {
-                wait = true;
+                // the cell above is empty or its gem is about to clear: wait for it
             }
             else if (TrySendDiagonal(e + Vector3Int.up + Vector3Int.right, e, cell) ||
                      TrySendDiagonal(e + Vector3Int.up + Vector3Int.left, e, cell))
@@ -77,7 +76,6 @@ public sealed partial class Board
                 if (i < m_EmptyCells.Count && m_EmptyCells[i] == e) i++;
                 continue;
             }
-            _ = wait;
             i++;
         }
     }

@@ -25,6 +25,8 @@ public sealed class LevelLayout
 
     public int Width { get; private set; }
     public int Height { get; private set; }
+    /// <summary>The smallest box holding every cell, both corners inclusive.</summary>
+    public BoundsInt Bounds { get; private set; }
 
     /// <summary>Parses and checks a layout; throws <see cref="LayoutException"/> naming the file and cell on bad input.</summary>
     public static LevelLayout Parse(string text, string name)
@@ -63,6 +65,7 @@ public sealed class LevelLayout
             }
         }
         if (layout.Cells.Count == 0) throw new LayoutException($"{name}: the layout has no cells");
+        layout.Bounds = BoundsOf(layout.Cells.Keys);
         foreach (var s in layout.Spawners)
             if (layout.Cells.ContainsKey(s)) throw new LayoutException($"{name}: spawn point at {s} lies on a cell");
         layout.CheckEveryCellCanBeFed();
@@ -110,6 +113,19 @@ public sealed class LevelLayout
         var ur = up + Vector3Int.right;
         var ul = up + Vector3Int.left;
         return (fed.Contains(ur) && !Locked.Contains(ur)) || (fed.Contains(ul) && !Locked.Contains(ul));
+    }
+
+    private static BoundsInt BoundsOf(IEnumerable<Vector3Int> cells)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        foreach (var c in cells)
+        {
+            minX = Math.Min(minX, c.x);
+            minY = Math.Min(minY, c.y);
+            maxX = Math.Max(maxX, c.x);
+            maxY = Math.Max(maxY, c.y);
+        }
+        return new BoundsInt(new Vector3Int(minX, minY), new Vector3Int(maxX, maxY));
     }
 
     /// <summary>Builds the tile layer under a board's grid from this layout.</summary>

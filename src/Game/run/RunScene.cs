@@ -50,7 +50,7 @@ public static class RunScene
         BuildBoardBackdrop(grid.Transform, layout);
 
         // the camera fit only needs the layout's bounds, so the land can be laid out now
-        FitCamera(cam, layout, cells);
+        GameManager.ComputeCamera(layout.Bounds, cells, cam);
         LandScenery.Build(cam.WorldView);
 
         new GameObject("Level").AddComponent<LevelData>().DayMusic = GameAudio.Bank.DayMusic;
@@ -81,33 +81,17 @@ public static class RunScene
         return deck.ToArray();
     }
 
-    private static void FitCamera(Camera cam, LevelLayout layout, Match3.Grid grid)
-    {
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
-        foreach (var c in layout.Cells.Keys)
-        {
-            minX = Math.Min(minX, c.x);
-            minY = Math.Min(minY, c.y);
-            maxX = Math.Max(maxX, c.x);
-            maxY = Math.Max(maxY, c.y);
-        }
-        GameManager.ComputeCamera(new BoundsInt(new Vector3Int(minX, minY), new Vector3Int(maxX, maxY)), grid, cam);
-    }
-
     /// <summary>Cell tiles in two shades and a frame around the board.</summary>
     private static void BuildBoardBackdrop(Transform grid, LevelLayout layout)
     {
         var root = new GameObject("Backdrop", grid);
-        int maxX = 0, maxY = 0;
         foreach (var c in layout.Cells.Keys)
         {
-            maxX = Math.Max(maxX, c.x);
-            maxY = Math.Max(maxY, c.y);
             var name = ((c.x + c.y) & 1) == 0 ? GameArt.Names.CellDark : GameArt.Names.CellLight;
             var sr = LandScenery.Place(root.Transform, name, new Vector2(c.x + 0.5f, c.y + 0.5f), 1f, 1f, "Board", 1);
             sr.Lit = true;
         }
-        float w = maxX + 1, h = maxY + 1;
+        float w = layout.Bounds.xMax + 1, h = layout.Bounds.yMax + 1;
         LandScenery.Place(root.Transform, GameArt.Names.BoardFrame, new Vector2(w / 2, h / 2), w + 0.5f, h + 0.5f, "Board", 0);
     }
 }
