@@ -319,3 +319,23 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 }
+
+/// <summary>
+/// The scene's global 2D light. Lit world sprites are multiplied by its colour times its intensity;
+/// the tint is published every frame and returns to white when the light goes away.
+/// </summary>
+public sealed class Light2D : Component
+{
+    public Color Color { get; set; } = Color.white;
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>The tint a lit sprite is multiplied by.</summary>
+    public Color Tint => new(Color.r * Intensity, Color.g * Intensity, Color.b * Intensity, 1f);
+
+    protected override void OnEnable() => Publish();
+    protected override void LateUpdate() => Publish();
+
+    protected override void OnDisable() => Host.RenderSettings.LightTint = Color.white;
+
+    private void Publish() => Host.RenderSettings.LightTint = Tint;
+}

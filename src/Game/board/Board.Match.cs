@@ -33,7 +33,7 @@ public sealed partial class Board
         var input = Host.Input;
         if (m_IsHoldingTouch && m_HoldTrailInstance != null && m_HoldTrailInstance.IsAlive && m_HoldTrailInstance.ActiveSelf)
             m_HoldTrailInstance.Transform.Position = PointerWorld(input.PointerPosition);
-        if (!m_InputEnabled) return;
+        if (!InputAllowed) return;
         if (input.PressedThisFrame && !input.PointerOverUI)
         {
             var world = PointerWorld(input.PointerPosition);
@@ -402,7 +402,7 @@ public sealed partial class Board
             return;
         }
         m_SinceLastHint += Time.deltaTime;
-        if (m_SinceLastHint >= SettingsOrDefault.InactivityBeforeHint && m_InputEnabled)
+        if (m_SinceLastHint >= SettingsOrDefault.InactivityBeforeHint && InputAllowed)
         {
             m_HintIndicator.Transform.Position = GetCellCenter(p.StartPosition);
             m_HintIndicator.SetActive(true);

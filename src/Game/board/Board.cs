@@ -251,6 +251,9 @@ public sealed partial class Board : Component
     public Vector3Int WorldToCell(Vector3 pos) => m_Grid.WorldToCell(pos);
 
     public void ToggleInput(bool input) => m_InputEnabled = input;
+
+    /// <summary>The finger reaches the board: its own flag is on and no one in the run holds input off.</summary>
+    public bool InputAllowed => m_InputEnabled && !RunControl.Current.BoardInput.IsHeld;
     public void LockMovement() => m_FreezeMoveLock += 1;
     public void UnlockMovement() => m_FreezeMoveLock -= 1;
     public void TriggerFinalStretch() => m_FinalStretch = true;

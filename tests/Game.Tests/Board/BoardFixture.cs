@@ -46,6 +46,7 @@ public sealed class BoardFixture : IDisposable
         levelObject.SetActive(true);
         Level.OnMatched += g => Collected.Add(g);
         Host.Step(1f / 60f); // board's first frame registers the layout
+        Manager.CrashFix = false; // the manager took the save's reduced-effects default; these tests look at effects
         if (init)
         {
             Board.Init();

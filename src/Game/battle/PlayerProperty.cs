@@ -1,0 +1,179 @@
+using GemKeep.Engine;
+using GemKeep.Game.Data;
+using GemKeep.Game.Items;
+using GemKeep.Game.Match3;
+using GemKeep.Game.Run;
+using GemKeep.Game.UI;
+
+namespace GemKeep.Game.Battle;
+
+/// <summary>
+/// The hero's stats for one run: life, shield, coins, attack values, speeds, inventory size,
+/// free refreshes and revives, and the gems the board deals at night.
+/// </summary>
+public sealed class PlayerProperty : IShopCustomer
+{
+    public const float MIN_ATTACK_SPEED = 0.25f;
+    public const float MAX_MOVE_SPEED = 2.5f;
+    public const float MIN_KNOCKBACK = 1f;
+
+    public int Coins { get; set; }
+    public int MaxLife { get; set; } = 40;
+    public int Life { get; set; } = 40;
+    public int Shield { get; set; }
+    public int AttackDamage { get; set; } = 2;
+    /// <summary>Percent: 100 means ×1.</summary>
+    public int DamageMultiplier { get; set; }
+    public float AttackRange { get; set; }
+    public List<Board.WeightedGem> NightGems { get; set; } = new();
+    /// <summary>Pause between two attacks in seconds: smaller is faster.</summary>
+    public float AttackSpeed { get; set; } = 1f;
+    public float MoveSpeed { get; set; } = 1f;
+    public float Knockback { get; set; } = 5f;
+    public float BeKnockbackRate { get; set; } = 1f;
+    public int InventorySize { get; set; } = 1;
+    public int MaxInventorySize { get; set; } = 6;
+    public int FreeRefreshTimes { get; set; }
+    public int FreeReviveTimes { get; set; }
+
+    /// <summary>Fixed defaults; the run always builds from a character.</summary>
+    public PlayerProperty() { }
+
+    public PlayerProperty(Character character)
+    {
+        var save = SaveManager.Instance;
+        int coin = save.GetPlayerUpgradeLevel("Coin");
+        int life = save.GetPlayerUpgradeLevel("Life");
+        int strength = save.GetPlayerUpgradeLevel("Strength");
+        int speed = save.GetPlayerUpgradeLevel("Speed");
+        int refresh = save.GetPlayerUpgradeLevel("Refresh");
+        int revive = save.GetPlayerUpgradeLevel("Revive");
+        Coins = 10 * coin;
+        MaxLife = (int)(character.MaxLife * (1f + 0.1f * life));
+        Life = MaxLife;
+        Shield = 0;
+        AttackDamage = character.AttackDamage;
+        DamageMultiplier = character.DamageMultiplier + 5 * strength;
+        AttackRange = character.AttackRange;
+        NightGems = new List<Board.WeightedGem>();
+        foreach (var wg in character.NightGems) NightGems.Add(new Board.WeightedGem(wg.gem, wg.weight));
+        AttackSpeed = character.AttackSpeed;
+        MoveSpeed = character.MoveSpeed + 0.1f * speed;
+        Knockback = 5f;
+        BeKnockbackRate = 1f;
+        InventorySize = character.InventorySize;
+        MaxInventorySize = 6;
+        FreeRefreshTimes = refresh;
+        FreeReviveTimes = revive;
+    }
+
+    public void AddMaxLife(int value)
+    {
+        MaxLife += value;
+        Life = Math.Min(MaxLife, Life + value);
+    }
+
+    public void LoseMaxLife(int value)
+    {
+        MaxLife -= value;
+        if (Life > MaxLife) Life = MaxLife;
+    }
+
+    public void Heal(int amount) => Life = Math.Min(MaxLife, Life + amount);
+
+    /// <summary>Shield first, then life; the caller decides about death.</summary>
+    public void TakeDamage(int amount)
+    {
+        if (Shield >= 1)
+        {
+            Shield -= amount;
+            if (Shield < 0)
+            {
+                UIManager.Instance?.GetHurt();
+                // what the shield could not hold goes to life, unclamped
+                Life += Shield;
+                Shield = 0;
+            }
+        }
+        else
+        {
+            UIManager.Instance?.GetHurt();
+            Life = Math.Max(Life - amount, 0);
+        }
+        UIManager.Instance?.RefreshHealth(MaxLife, Life, Shield);
+    }
+
+    /// <summary>Loses life; only a result below zero kills the hero.</summary>
+    public void LoseLife(int value)
+    {
+        UIManager.Instance?.GetHurt();
+        Life -= value;
+        if (Life < 0)
+        {
+            Life = 0;
+            Player.Instance?.Die();
+        }
+    }
+
+    public void AddShield(int amount) => Shield += amount;
+
+    /// <summary>Adds coins unless the sum would pass <see cref="int.MaxValue"/>; payments pass a negative amount.</summary>
+    public void GainCoins(int amount)
+    {
+        if (CanGainCoins(Coins, amount)) Coins += amount;
+    }
+
+    /// <summary>The overflow guard every coin gain follows.</summary>
+    public static bool CanGainCoins(int coins, int amount) => amount < int.MaxValue - coins;
+
+    public void AddAttackDamage(int value) => AttackDamage += value;
+    public void AddDamageMultiplier(int value) => DamageMultiplier += value;
+    public void MinusAttackSpeed(float value) => AttackSpeed = Math.Max(AttackSpeed - value, MIN_ATTACK_SPEED);
+    public void AddMoveSpeed(float value) => MoveSpeed = Math.Min(MoveSpeed + value, MAX_MOVE_SPEED);
+    public void AddKnockBackForce(float value) => Knockback = Math.Max(Knockback + value, MIN_KNOCKBACK);
+    public void AddInventorySize(int value) => InventorySize = Math.Min(InventorySize + value, MaxInventorySize);
+    public void AddFreeRefresh() => FreeRefreshTimes += 1;
+    public void AddFreeRevive() => FreeReviveTimes += 1;
+    public void UseReviveTime() => FreeReviveTimes -= 1;
+
+    public Prefab? GetWeaponGem()
+    {
+        foreach (var wg in NightGems)
+            if (wg.gem != null && wg.gem.GetComponent<WeaponGem>() != null) return wg.gem;
+        return null;
+    }
+
+    public Prefab? GetArmorGem()
+    {
+        foreach (var wg in NightGems)
+            if (wg.gem != null && wg.gem.GetComponent<ArmorGem>() != null) return wg.gem;
+        return null;
+    }
+
+    /// <summary>Every weapon entry of the night mix becomes the given gem, and the hero takes up its weapon.</summary>
+    public void SetWeaponGem(Prefab weaponGem)
+    {
+        var weapon = weaponGem.GetComponent<WeaponGem>();
+        for (int i = 0; i < NightGems.Count; i++)
+        {
+            var wg = NightGems[i];
+            if (wg.gem == null || wg.gem.GetComponent<WeaponGem>() == null) continue;
+            wg.gem = weaponGem;
+            Log.Info($"weapon gem set to {weaponGem.Name}");
+            if (weapon != null) Player.Instance?.SetWeapon(weapon.GetWeapon);
+        }
+    }
+
+    /// <summary>Every armour entry of the night mix becomes the given gem, and the hero wears it.</summary>
+    public void SetArmorGem(Prefab armorGem)
+    {
+        for (int i = 0; i < NightGems.Count; i++)
+        {
+            var wg = NightGems[i];
+            if (wg.gem == null || wg.gem.GetComponent<ArmorGem>() == null) continue;
+            wg.gem = armorGem;
+            var player = Player.Instance;
+            if (player != null) player.Armor = armorGem.GetComponent<ArmorGem>();
+        }
+    }
+}
