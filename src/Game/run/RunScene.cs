@@ -52,6 +52,7 @@ public static class RunScene
         // the camera fit only needs the layout's bounds, so the land can be laid out now
         GameManager.ComputeCamera(layout.Bounds, cells, cam);
         LandScenery.Build(cam.WorldView);
+        UI.UIManager.Create();
 
         new GameObject("Level").AddComponent<LevelData>().DayMusic = GameAudio.Bank.DayMusic;
     }

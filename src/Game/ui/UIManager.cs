@@ -12,6 +12,14 @@ public sealed class UIManager : Component
 
     public static UIManager? Instance => s_Slot.Alive;
 
+    /// <summary>Hurt flashes started so far (tests and the hero's feedback read it).</summary>
+    public int HurtFlashes { get; private set; }
+    /// <summary>The last life display drawn: (max life, life, shield).</summary>
+    public (int maxLife, int life, int shield) ShownHealth { get; private set; }
+
+    /// <summary>Builds the run's HUD object tree.</summary>
+    public static UIManager Create() => new GameObject("HUD").AddComponent<UIManager>();
+
     protected override void Awake() => s_Slot.Value = this;
 
     protected override void OnDestroy()
@@ -25,14 +33,14 @@ public sealed class UIManager : Component
         if (p != null) RefreshHealth(p.MaxLife, p.Life, p.Shield);
     }
 
-    public void RefreshHealth(int maxLife, int life, int shield) { }
+    public void RefreshHealth(int maxLife, int life, int shield) => ShownHealth = (maxLife, life, shield);
     public void RefreshCoin() { }
     public void RefreshMove(int count) { }
     public void RefreshMovDes(int level, bool day = true) { }
     public void AddGoal(Goal goal) { }
     public void RemoveGoal(Goal goal) { }
     public void RefreshGoals() { }
-    public void GetHurt() { }
+    public void GetHurt() => HurtFlashes++;
     public void AddHealth(Sprite? sprite, Vector3 startPoint) { }
     public void AddCoin(Vector3 startPoint) { }
     public void RefreshSkill(Sprite? sprite, Vector3 startPoint) { }
