@@ -34,7 +34,7 @@ public class BoardBenchmarks
         m_Board.ExistingGems = Enumerable.Range(1, 6).Select(k => new Board.WeightedGem(GemPrefab(k), 1f)).ToArray();
         var level = new GameObject("Level");
         level.SetActive(false);
-        level.AddComponent<LevelData>().StartsBoard = false;
+        level.AddComponent<LevelData>().RunsCycle = false;
         level.SetActive(true);
         m_Host.Step(1f / 60f);
     }

@@ -24,6 +24,11 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public int? SwipeAtFrame { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The game plays itself (swiping the board's own hinted moves).</summary>
+    public bool Autoplay { get; private set; }
+    /// <summary>With --autoplay: stop once this many days (and their nights) are done.</summary>
+    public int? Days { get; private set; }
+    public int? Difficulty { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Frames to run before exiting, for the modes that stop by themselves.</summary>
@@ -41,6 +46,9 @@ public sealed class LaunchOptions
         new("--frames", "N", $"frames to run (screenshot default {DEFAULT_SCREENSHOT_FRAMES}, headless default {DEFAULT_HEADLESS_FRAMES})", (o, v) => o.Frames = Int(v, "--frames", 1)),
         new("--swipe-at", "N", "at frame N, swipe one of the board's hinted moves (for screenshots of a cascade)", (o, v) => o.SwipeAtFrame = Int(v, "--swipe-at", 1)),
         new("--headless", null, "run without a window, sound or GPU for --frames frames, then exit", (o, _) => o.Headless = true),
+        new("--autoplay", null, "the game plays itself; with --headless it prints one JSON line of figures at the end", (o, _) => o.Autoplay = true),
+        new("--days", "D", "with --autoplay: play D days and their nights (default 3)", (o, v) => o.Days = Int(v, "--days", 1)),
+        new("--difficulty", "N", "difficulty of the run (0 upward, default 0)", (o, v) => o.Difficulty = Int(v, "--difficulty", 0)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
     };
 
@@ -72,6 +80,8 @@ public sealed class LaunchOptions
                 throw new LaunchOptionsException($"{opt.Name} takes no value");
             opt.Apply(o, value);
         }
+        if (o.Days != null && !o.Autoplay)
+            throw new LaunchOptionsException("--days only applies with --autoplay");
         if (o.Headless && o.ScreenshotPath != null)
             throw new LaunchOptionsException("--screenshot needs a window: it cannot be combined with --headless");
         return o;

@@ -10,6 +10,10 @@ public sealed class GameOptions
     public string? Scene { get; set; }
     /// <summary>When set, the board swipes one of its hinted moves at this frame.</summary>
     public int? SwipeAtFrame { get; set; }
+    /// <summary>Difficulty of a run opened without the menu.</summary>
+    public int Difficulty { get; set; }
+    /// <summary>The game plays itself in the window (screenshots of later phases).</summary>
+    public bool Autoplay { get; set; }
 }
 
 /// <summary>Wires the game into a host: art, sounds, content and scenes.</summary>
@@ -28,7 +32,14 @@ public static class GameApp
             host.Log.Write(LogLevel.Error, $"Unknown scene '{scene}', opening {DefaultScene}");
             scene = DefaultScene;
         }
+        Run.RunScene.EnsureManager().Difficult = options.Difficulty;
         host.Scenes.LoadNow(scene);
+        if (options.Autoplay)
+        {
+            var auto = new GameObject("Autoplay");
+            GameObject.DontDestroyOnLoad(auto);
+            auto.AddComponent<Run.Autoplay>();
+        }
         if (options.SwipeAtFrame is int frame)
         {
             var driver = new GameObject("Scripted Swipe");

@@ -32,8 +32,17 @@ public static class Program
             DataRoot = options.DataDir ?? DataFolder.DefaultRoot(),
         });
         host.Log.Sink = GameLog.ConsoleSink;
-        var gameOptions = new GameOptions { Seed = seed, Scene = options.Scene, SwipeAtFrame = options.SwipeAtFrame };
+        var gameOptions = new GameOptions
+        {
+            Seed = seed, Scene = options.Scene, SwipeAtFrame = options.SwipeAtFrame, Difficulty = options.Difficulty ?? 0,
+            Autoplay = options.Autoplay && !options.Headless,
+        };
 
+        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null)
+        {
+            Console.Error.WriteLine("GemKeep: --autoplay needs --headless or --screenshot (in a window the mouse is the finger)");
+            return 2;
+        }
         if (options.Headless) return RunHeadless(host, gameOptions, options);
         return RunWindowed(host, gameOptions, options);
     }
@@ -65,6 +74,19 @@ public static class Program
 
     private static int RunHeadless(GameHost host, GameOptions gameOptions, LaunchOptions options)
     {
+        if (options.Autoplay)
+        {
+            // stdout carries the one JSON line; only problems reach the console
+            host.Log.Sink = line =>
+            {
+                if (line.Level >= LogLevel.Warning) GameLog.ConsoleSink(line);
+            };
+            StartGame(host, gameOptions);
+            var result = Game.Run.AutoplayRunner.Run(host, gameOptions.Seed, options.Days ?? 3);
+            host.Shutdown();
+            Console.WriteLine(result.ToJson());
+            return result.Errors == 0 ? 0 : 1;
+        }
         StartGame(host, gameOptions);
         host.StepFrames(options.FrameCount);
         host.Log.Write(LogLevel.Info, $"headless: ran {options.FrameCount} frames");

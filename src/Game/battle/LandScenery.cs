@@ -71,6 +71,7 @@ public static class LandScenery
         Stand(t, GameArt.Names.Hut, cx - 1.2f, GROUND_Y - 0.80f, 1.5f, "Buildings", 0);
         var hero = Stand(t, GameArt.Names.Hero, cx + 0.6f, GROUND_Y - 0.85f, 0.9f, "Characters", 0);
         hero.GameObject.AddComponent<Content.Bob>().Amplitude = 0.03f;
+        hero.GameObject.AddComponent<Player>();
         return root;
     }
 }

@@ -46,7 +46,19 @@ public sealed class Player : Component
 
     private static PlayerProperty? Stats => GameManager.Instance?.Player;
 
-    public void SetWeapon(Weapon? weapon) => CurrentWeapon = weapon;
+    /// <summary>Takes up a new weapon; the uses left on the old one carry over by the new one's own rule.</summary>
+    public void SetWeapon(Weapon? weapon)
+    {
+        int carried = CurrentWeapon?.Stock ?? 0;
+        bool had = CurrentWeapon != null;
+        CurrentWeapon = weapon;
+        if (had && weapon != null) weapon.AddWeapon(carried);
+    }
+
+    public void SetArmor(ArmorGem? armor) => Armor = armor;
+
+    /// <summary>Adds uses to the current weapon; nothing without one.</summary>
+    public void AddWeapon(int count = 1) => CurrentWeapon?.AddWeapon(count);
 
     /// <summary>
     /// Adds to (or with a negative count takes from) the carried gems of the gem's kind. A new kind
@@ -59,7 +71,7 @@ public sealed class Player : Component
             var e = Inventory[i];
             if (e.GemType != gem.GemType) continue;
             e.Count += count;
-            if (e.Count <= 0) Inventory.RemoveAt(i);
+            if (e.Count == 0) Inventory.RemoveAt(i);
             return true;
         }
         if (count <= 0) return false;
@@ -103,7 +115,7 @@ public sealed class Player : Component
     {
         if (IsDead) return;
         IsDead = true;
-        Log.Info("The hero has fallen");
+        Log.Info("Player died!");
         OnDie?.Invoke();
     }
 }

@@ -377,6 +377,19 @@ public sealed partial class Board
         m_PickedSwap = Rand.Range(0, m_PossibleSwaps.Count);
     }
 
+    /// <summary>True when the swap would still make a match on the board as it is now.</summary>
+    public bool WouldMatch(PossibleSwap p)
+    {
+        var c = p.StartPosition;
+        var n = c + p.Direction;
+        if (!CellContent.TryGetValue(c, out var cell) || !cell.CanBeMoved) return false;
+        if (!CellContent.TryGetValue(n, out var other) || !other.CanBeMoved) return false;
+        (cell.ContainingGem, other.ContainingGem) = (other.ContainingGem, cell.ContainingGem);
+        bool match = DoCheck(n, false) || DoCheck(c, false);
+        (cell.ContainingGem, other.ContainingGem) = (other.ContainingGem, cell.ContainingGem);
+        return match;
+    }
+
     private void TryHint(Vector3Int c, BoardCell cell, Vector3Int n, Vector3Int dir)
     {
         if (!CellContent.TryGetValue(n, out var other) || !other.CanBeMoved) return;

@@ -32,6 +32,9 @@ public sealed class Goal
     public Prefab? TargetArchitecture;
     public string Description;
 
+    /// <summary>Set once the goal is finished and its building placed; a finished goal never counts again.</summary>
+    public bool IsCompleted { get; internal set; }
+
     /// <summary>Copies the recipe, so counting never changes the list it came from.</summary>
     public Goal(string name, IEnumerable<GemGoal> gems, int level, Prefab? architecture, string description)
     {

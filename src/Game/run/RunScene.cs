@@ -3,6 +3,7 @@ using GemKeep.Engine;
 using GemKeep.Game.Battle;
 using GemKeep.Game.Content;
 using GemKeep.Game.Data;
+using GemKeep.Game.Items;
 using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Run;
@@ -29,14 +30,39 @@ public static class RunScene
         return gm;
     }
 
+    /// <summary>Character of a run opened without the menu's choice.</summary>
+    public const int DEFAULT_CHARACTER_ID = 0;
+    /// <summary>Where the goal lists live.</summary>
+    public const string GOAL_FOLDER = "Data/Goals";
+
+    /// <summary>Picks a character when none has been chosen: the default one, else the first.</summary>
+    public static void EnsurePlayer(GameManager gm, int characterId = DEFAULT_CHARACTER_ID)
+    {
+        if (gm.Player != null && gm.Character != null) return;
+        var catalogue = new CharacterCatalogue();
+        catalogue.LoadAllCharacters();
+        if (!catalogue.SetCharacterById(characterId) && catalogue.allCharacters.Count > 0)
+            catalogue.SetCharacterById(catalogue.allCharacters[0].CharacterId);
+        if (catalogue.character == null)
+        {
+            Log.Error("No character could be loaded; the run uses a bare hero");
+            catalogue.character = new Character { CharacterName = "无名", DayMoveCount = 20, NightDuration = 40, MaxLife = 100, AttackDamage = 2, AttackSpeed = 1f, MoveSpeed = 1f, InventorySize = 2, MaxGem = 3 };
+        }
+        gm.SetPlayer(catalogue.character);
+    }
+
     public static void Build()
     {
         var host = GameHost.Current;
-        EnsureManager();
+        var gm = EnsureManager();
+        EnsurePlayer(gm);
+        RunControl.Current.Reset();
+        var character = gm.Character!;
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.MakeMain();
         cam.Background = Color.Hex("#1D2046");
         cam.GameObject.AddComponent<LightManager>();
+        var light = new GameObject("Global Light").AddComponent<Light2D>();
 
         var layout = LoadLayout();
         var grid = new GameObject(Match3.Board.GRID_OBJECT);
@@ -46,16 +72,26 @@ public static class RunScene
         board.HoldTrailPrefab = BoardSettings.HoldTrail(host);
         var lib = GemLibrary.Instance;
         layout.BuildLayer(grid, k => lib.Get(k));
-        board.ExistingGems = StartingDeck();
         BuildBoardBackdrop(grid.Transform, layout);
 
         // the camera fit only needs the layout's bounds, so the land can be laid out now
         GameManager.ComputeCamera(layout.Bounds, cells, cam);
-        LandScenery.Build(cam.WorldView);
+        var land = LandScenery.Build(cam.WorldView);
+        land.AddComponent<Land>();
         UI.UIManager.Create();
+        StoreManager.Create(LoadGoalPool(), character.InitialGoalId, character.ExcludedGoalIds);
 
-        new GameObject("Level").AddComponent<LevelData>().DayMusic = GameAudio.Bank.DayMusic;
+        var level = new GameObject("Level").AddComponent<LevelData>();
+        level.DayGems = RunMixes.DayGems();
+        level.NightGems = RunMixes.NightGems();
+        level.EnemyGem = RunMixes.EnemyGem();
+        level.RubbishGem = RunMixes.RubbishGem();
+        level.Light = light;
+        level.DayMusic = GameAudio.Bank.DayMusic;
+        level.NightMusic = GameAudio.Bank.NightMusic;
     }
+
+    private static List<GoalList> LoadGoalPool() => new();
 
     private static LevelLayout LoadLayout()
     {
@@ -65,21 +101,6 @@ public static class RunScene
             text = "SSSSSSSS\n" + string.Concat(Enumerable.Repeat("........\n", 8));
         }
         return LevelLayout.Parse(text, LAYOUT + ".txt");
-    }
-
-    /// <summary>The deck the board deals before the run flow sets the day's mix.</summary>
-    public static Match3.Board.WeightedGem[] StartingDeck()
-    {
-        var lib = GemLibrary.Instance;
-        var deck = new List<Match3.Board.WeightedGem>();
-        foreach (var kind in GemIds.BasicResources)
-        {
-            var p = lib.Get(kind);
-            if (p != null) deck.Add(new Match3.Board.WeightedGem(p, 1f));
-        }
-        var coin = lib.Get(GemIds.Coin);
-        if (coin != null) deck.Add(new Match3.Board.WeightedGem(coin, 0.8f));
-        return deck.ToArray();
     }
 
     /// <summary>Cell tiles in two shades and a frame around the board.</summary>

@@ -42,7 +42,7 @@ public sealed class BoardFixture : IDisposable
         var levelObject = new GameObject("Level");
         levelObject.SetActive(false);
         Level = levelObject.AddComponent<LevelData>();
-        Level.StartsBoard = false;
+        Level.RunsCycle = false;
         levelObject.SetActive(true);
         Level.OnMatched += g => Collected.Add(g);
         Host.Step(1f / 60f); // board's first frame registers the layout

@@ -1,0 +1,89 @@
+using System.Numerics;
+using GemKeep.Engine;
+using GemKeep.Game.Battle.Buildings;
+
+namespace GemKeep.Game.Battle;
+
+/// <summary>
+/// The land above the board (stand-in until the waves and building slots arrive): places the
+/// buildings of finished goals in a row of slots and tells when an assault would start.
+/// </summary>
+public sealed class Land : Component
+{
+    public const float DISTANCE_BETWEEN_ARCHITECTURES = 1.5f;
+    private const float RISE_TIME = 0.6f;
+
+    private static readonly HostSlot<Land> s_Slot = new();
+
+    public static Land? Instance => s_Slot.Alive;
+
+    /// <summary>A boss comes every this many days; 0 for none.</summary>
+    public int BossLevel = 5;
+    /// <summary>World y buildings stand on.</summary>
+    public float GroundY = LandScenery.GROUND_Y - 0.8f;
+
+    public readonly List<Architecture> architectures = new();
+    public readonly List<Architecture> plants = new();
+    public readonly List<Architecture> turrets = new();
+    public bool mobbing;
+    /// <summary>Assaults started so far.</summary>
+    public int Assaults { get; private set; }
+
+    protected override void Awake() => s_Slot.Value = this;
+
+    protected override void OnDestroy()
+    {
+        if (s_Slot.Value == this) s_Slot.Value = null;
+    }
+
+    public int BuildingCount => architectures.Count + plants.Count + turrets.Count;
+
+    /// <summary>A night's assault begins.</summary>
+    public void StartMobbing()
+    {
+        mobbing = true;
+        Assaults++;
+        Log.Info($"Land: the monsters attack (assault {Assaults})");
+    }
+
+    /// <summary>Places a building from the template in the next free slot; it rises out of the ground, then does its work.</summary>
+    public Architecture? Build(Prefab? template)
+    {
+        if (template == null)
+        {
+            Log.Warning("Land: a finished goal names no building; nothing is built");
+            return null;
+        }
+        int slot = BuildingCount;
+        var go = template.Instantiate(new Vector3(SlotX(slot), GroundY, 0f), Transform);
+        var building = go.GetComponent<Architecture>();
+        if (building == null)
+        {
+            Log.Error($"Land: building template {template.Name} has no building component");
+            GameObject.Destroy(go);
+            return null;
+        }
+        (building.Tag switch
+        {
+            BuildingTag.Plant => plants,
+            BuildingTag.Turret => turrets,
+            _ => architectures,
+        }).Add(building);
+        Log.Info($"Land: built {template.Name} in slot {slot}");
+        var finalPos = go.Transform.Position;
+        go.Transform.Position = finalPos - new Vector3(0f, 1.2f, 0f);
+        go.Transform.TweenPosition(finalPos, RISE_TIME).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            if (go.IsAlive) building.OnBuild();
+        });
+        return building;
+    }
+
+    /// <summary>Slots alternate right and left of the hut, 1.5 apart, moving outward.</summary>
+    private static float SlotX(int slot)
+    {
+        float cx = Camera.main?.Transform.Position.X ?? 0f;
+        int step = slot / 2;
+        return slot % 2 == 0 ? cx + 2.1f + step * DISTANCE_BETWEEN_ARCHITECTURES : cx - 2.8f - step * DISTANCE_BETWEEN_ARCHITECTURES;
+    }
+}
