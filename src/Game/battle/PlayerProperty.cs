@@ -123,8 +123,16 @@ public sealed class PlayerProperty : IShopCustomer
         if (CanGainCoins(Coins, amount)) Coins += amount;
     }
 
-    /// <summary>The overflow guard every coin gain follows.</summary>
-    public static bool CanGainCoins(int coins, int amount) => amount < int.MaxValue - coins;
+    /// <summary>
+    /// The overflow guard every coin gain follows: the amount must stay below what is left up to
+    /// <see cref="int.MaxValue"/>. Worked out in 64 bits so a negative purse cannot wrap the limit,
+    /// and a payment that would fall below <see cref="int.MinValue"/> is refused as well.
+    /// </summary>
+    public static bool CanGainCoins(int coins, int amount)
+    {
+        long sum = (long)coins + amount;
+        return amount < (long)int.MaxValue - coins && sum >= int.MinValue;
+    }
 
     public void AddAttackDamage(int value) => AttackDamage += value;
     public void AddDamageMultiplier(int value) => DamageMultiplier += value;
@@ -159,7 +167,7 @@ public sealed class PlayerProperty : IShopCustomer
             var wg = NightGems[i];
             if (wg.gem == null || wg.gem.GetComponent<WeaponGem>() == null) continue;
             wg.gem = weaponGem;
-            Log.Info($"weapon gem set to {weaponGem.Name}");
+            Log.Info($"武器宝石更换为 {weaponGem.Name}");
             if (weapon != null) Player.Instance?.SetWeapon(weapon.GetWeapon);
         }
     }

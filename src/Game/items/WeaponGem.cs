@@ -1,5 +1,6 @@
 using GemKeep.Game.Battle;
 using GemKeep.Game.Match3;
+using GemKeep.Game.UI;
 
 namespace GemKeep.Game.Items;
 
@@ -12,6 +13,7 @@ public class WeaponGem : Gem
     public override bool Match()
     {
         Player.Instance?.CurrentWeapon?.AddWeapon(1);
+        UIManager.Instance?.AddToPlayer(UISprite, Transform.Position);
         return true;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using GemKeep.Engine;
+using GemKeep.Game.Data;
+using GemKeep.Game.Items;
 using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Content;
@@ -61,13 +63,21 @@ public static class GemTemplates
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = sprite;
             sr.SortingLayer = "Gems";
-            var gem = go.AddComponent<Gem>();
+            var gem = AddGemComponent(go, kind);
             gem.GemType = kind;
             gem.isResource = kind is >= GemIds.Wood and <= GemIds.Gold;
             gem.UISprite = sprite;
             gem.MatchEffectPrefabs.Add(burst);
             return go;
         });
+    }
+
+    /// <summary>Swords and sticks feed the hero's weapon, shields are worn as armour; the rest are plain gems.</summary>
+    private static Gem AddGemComponent(GameObject go, int kind)
+    {
+        if (GemKinds.IsWeapon(kind)) return go.AddComponent<WeaponGem>();
+        if (GemKinds.IsShield(kind)) return go.AddComponent<ArmorGem>();
+        return go.AddComponent<Gem>();
     }
 
     /// <summary>The burst a cleared gem leaves: sparks, a soft flash and a few shards in its colour.</summary>
