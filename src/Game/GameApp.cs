@@ -14,12 +14,15 @@ public sealed class GameOptions
     public int Difficulty { get; set; }
     /// <summary>The game plays itself in the window (screenshots of later phases).</summary>
     public bool Autoplay { get; set; }
+    /// <summary>The run's character when no menu chose one (tests); null for the default.</summary>
+    public Data.Character? Character { get; set; }
 }
 
 /// <summary>Wires the game into a host: art, sounds, content and scenes.</summary>
 public static class GameApp
 {
     public const string DefaultScene = "Level1";
+    private static readonly HostSlot<object> s_Configured = new();
 
     /// <summary>Registers everything the game needs on a fresh host, then loads the first scene.</summary>
     public static void Start(GameHost host, GameOptions options)
@@ -32,7 +35,9 @@ public static class GameApp
             host.Log.Write(LogLevel.Error, $"Unknown scene '{scene}', opening {DefaultScene}");
             scene = DefaultScene;
         }
-        Run.RunScene.EnsureManager().Difficult = options.Difficulty;
+        var manager = Run.RunScene.EnsureManager();
+        manager.Difficult = options.Difficulty;
+        if (options.Character != null) manager.SetPlayer(options.Character);
         host.Scenes.LoadNow(scene);
         if (options.Autoplay)
         {
@@ -52,6 +57,8 @@ public static class GameApp
     public static void Configure(GameHost host)
     {
         host.MakeCurrent();
+        if (s_Configured.Value != null) return;
+        s_Configured.Value = host;
         Content.GameArt.Register(host.Sprites);
         Content.GemTemplates.Register(host);
         Scenes.Register(host);
