@@ -127,7 +127,7 @@ public static class AutoplayRunner
 
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
-    /// night are over, the run is won, or the hero has died. Wall time is measured here only.
+    /// night are over and the next day has begun, the run is won, or the hero has died. Wall time is measured here only.
     /// </summary>
     public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null)
     {
@@ -138,6 +138,7 @@ public static class AutoplayRunner
         int matches = 0;
         int errorsBefore = host.Log.Count(LogLevel.Error);
         LevelData? hooked = null;
+        bool done = false;
         int frames = 0;
         int maxFrames = MAX_FRAMES_PER_DAY * days;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -151,11 +152,13 @@ public static class AutoplayRunner
             {
                 hooked = level;
                 level.OnMatched += _ => matches++;
+                var l0 = level;
+                level.OnEnterDay += () => done |= l0.Level > days;
             }
             afterFrame?.Invoke(host);
             if (level == null) continue;
             if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;
-            if (level.Level > days && level.Day) break;
+            if (done) break;
         }
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;

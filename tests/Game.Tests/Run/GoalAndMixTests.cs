@@ -1,0 +1,192 @@
+using System.Numerics;
+using GemKeep.Engine;
+using GemKeep.Game.Battle;
+using GemKeep.Game.Match3;
+using GemKeep.Game.Run;
+using WeightedGem = GemKeep.Game.Match3.Board.WeightedGem;
+
+namespace GemKeep.Game.Tests.Run;
+
+public class GoalAndMixTests
+{
+    private static Goal MakeGoal(string name, params (int kind, int count)[] recipe) =>
+        new(name, recipe.Select(r => new GemGoal(RunFixture.Gem(r.kind), r.count)), 0, null, "");
+
+    private static int Kind(WeightedGem wg) => wg.gem.GetComponent<Gem>()!.GemType;
+
+    /// <summary>Feeds one matched gem of the kind to the run, through a temporary copy.</summary>
+    private static bool Match(LevelData level, int kind)
+    {
+        var go = RunFixture.Gem(kind).Instantiate(Vector3.Zero);
+        bool r = level.Matched(go.GetComponent<Gem>()!);
+        GameObject.Destroy(go);
+        return r;
+    }
+
+    private static void OpenGoals(RunFixture f, params Goal[] goals)
+    {
+        f.Level.RecentGoals.Clear();
+        foreach (var g in goals) f.Level.AddGoal(g);
+    }
+
+    [Fact]
+    public void DayMixTakesGoalKindsUpToTheAllowanceThenCharacterKinds()
+    {
+        using var f = new RunFixture();
+        // two goals needing four kinds: three fit, and the list is then full (2 fixed + 3 = MaxGem + 2)
+        OpenGoals(f, MakeGoal("a", (GemIds.Gold, 2), (GemIds.Crystal, 2)), MakeGoal("b", (GemIds.Wheat, 1), (GemIds.Iron, 1)));
+        f.Level.SetDayGems();
+        var kinds = f.Level.RecentDayGems.Select(Kind).ToArray();
+        Assert.Equal(new[] { GemIds.Coin, GemIds.Treasure, GemIds.Gold, GemIds.Crystal, GemIds.Wheat }, kinds);
+        Assert.Equal(LevelData.GOAL_GEM_WEIGHT, f.Level.RecentDayGems[2].weight);
+        Assert.Equal(kinds, f.Board.ExistingGems.Select(Kind));
+
+        // no goal: the character's kinds fill up to MaxGem + 2 entries
+        OpenGoals(f);
+        f.Level.SetDayGems();
+        Assert.Equal(new[] { GemIds.Coin, GemIds.Treasure, GemIds.Wood, GemIds.Stone, GemIds.Iron }, f.Level.RecentDayGems.Select(Kind));
+        Assert.Same(GameManager.Instance!.Character!.DefaultGems[0], f.Level.RecentDayGems[2]);
+
+        // a goal kind already among the fixed entries uses none of the allowance; spent entries are skipped
+        OpenGoals(f, MakeGoal("c", (GemIds.Coin, 3), (GemIds.Gold, 0), (GemIds.Crystal, 1)));
+        f.Level.SetDayGems();
+        Assert.Equal(new[] { GemIds.Coin, GemIds.Treasure, GemIds.Crystal, GemIds.Wood, GemIds.Stone }, f.Level.RecentDayGems.Select(Kind));
+    }
+
+    [Fact]
+    public void AtDifficultyFiveBothMixesEndWithRubbishAndHaveTheSameLength()
+    {
+        using var f = new RunFixture(difficulty: 5);
+        f.Level.SetDayGems();
+        f.Level.SetNightGems();
+        Assert.Equal(GemIds.Rubbish, Kind(f.Level.RecentDayGems[^1]));
+        Assert.Equal(GemIds.Rubbish, Kind(f.Level.RecentNightGems[^1]));
+        Assert.Equal(f.Level.RecentDayGems.Count, f.Level.RecentNightGems.Count);
+    }
+
+    [Fact]
+    public void NightfallTurnsEachDayGemIntoItsPartnerAndDawnTurnsItBack()
+    {
+        using var f = new RunFixture();
+        var board = f.Board;
+        // a bonus gem on the board, and a gem caught mid-bounce over its neighbour
+        var bonusCell = board.CellContent.Keys.First();
+        board.NewGemAt(bonusCell, GemLibrary.Instance.Get(GemIds.SmallBomb));
+        var bouncing = board.CellContent.First(kv => kv.Key != bonusCell && kv.Value.ContainingGem is { } g && g is not BonusGem);
+        bouncing.Value.ContainingGem!.Transform.Position += new Vector3(0f, 0.9f, 0f);
+        var dayKinds = board.CellContent.ToDictionary(kv => kv.Key, kv => kv.Value.ContainingGem!.GemType);
+        f.Level.EndDay();
+        f.Step();
+        var day = f.Level.RecentDayGems;
+        var night = f.Level.RecentNightGems;
+        Assert.Equal(day.Count, night.Count);
+        foreach (var (cell, content) in board.CellContent)
+        {
+            int k = content.ContainingGem!.GemType;
+            if (cell == bonusCell)
+            {
+                Assert.Equal(GemIds.SmallBomb, k);
+                continue;
+            }
+            int i = day.FindIndex(w => Kind(w) == dayKinds[cell]);
+            Assert.Equal(Kind(night[i]), k);
+        }
+        var shown = new List<Gem>();
+        board.GameObject.GetComponentsInChildren(shown, false);
+        Assert.Equal(board.CellContent.Count, shown.Count(g => g.GameObject.IsAlive));
+
+        f.StepSeconds(1.1f);
+        f.Level.SetDayGems();
+        f.Level.ExchangeDayGem();
+        f.Step();
+        foreach (var (cell, content) in board.CellContent)
+            Assert.Equal(dayKinds[cell], content.ContainingGem!.GemType);
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Fact]
+    public void DayGemsStayWhenTheMixesDifferInLength()
+    {
+        using var f = new RunFixture();
+        GameManager.Instance!.Player!.NightGems.Add(new WeightedGem(RunFixture.Gem(GemIds.IronShield), 1));
+        var before = f.Board.CellContent.ToDictionary(kv => kv.Key, kv => kv.Value.ContainingGem!.GemType);
+        f.Level.EndDay();
+        f.Step();
+        Assert.NotEqual(f.Level.RecentDayGems.Count, f.Level.RecentNightGems.Count);
+        Assert.All(f.Board.CellContent, kv => Assert.Equal(before[kv.Key], kv.Value.ContainingGem!.GemType));
+        Assert.Equal(f.Level.RecentNightGems.Select(Kind), f.Board.ExistingGems.Select(Kind));
+    }
+
+    [Fact]
+    public void AGemCountsTowardTheFirstGoalAndTheFirstEntryOfItsKind()
+    {
+        using var f = new RunFixture();
+        var first = MakeGoal("first", (GemIds.Wood, 1), (GemIds.Stone, 1), (GemIds.Wood, 1));
+        var second = MakeGoal("second", (GemIds.Wood, 2));
+        OpenGoals(f, first, second);
+        var changes = new List<(string goal, int count)>();
+        f.Level.OnGoalChanged += (g, _, n) => changes.Add((g.Name, n));
+        Assert.True(Match(f.Level, GemIds.Wood));
+        Assert.Equal((0, 1, 1), (first.Gems[0].Count, first.Gems[1].Count, first.Gems[2].Count));
+        Assert.True(Match(f.Level, GemIds.Wood));
+        Assert.Equal(0, first.Gems[2].Count);
+        Assert.Equal(2, second.Gems[0].Count);
+        Assert.True(Match(f.Level, GemIds.Wood));
+        Assert.Equal(1, second.Gems[0].Count);
+        Assert.Contains(first, f.Level.RecentGoals);
+        // the last gem completes it: the change is reported with 0, then the building rises once
+        Assert.True(Match(f.Level, GemIds.Stone));
+        Assert.Equal(("first", 0), changes[^1]);
+        Assert.DoesNotContain(first, f.Level.RecentGoals);
+        Assert.True(first.IsCompleted);
+        Assert.Equal(1, f.Level.GoalsCompleted);
+        Assert.Same(second, Assert.Single(f.Level.RecentGoals));
+    }
+
+    [Fact]
+    public void OtherGemsNeverCountAndResourcesNoGoalNeedsGoToTheInventoryWhileThereIsRoom()
+    {
+        using var f = new RunFixture();
+        OpenGoals(f, MakeGoal("g", (GemIds.Wood, 3)));
+        var hero = Player.Instance!;
+        Assert.False(Match(f.Level, GemIds.Coin) && hero.Inventory.Count > 0);
+        Assert.False(Match(f.Level, GemIds.Monster) && hero.Inventory.Count > 0);
+        Assert.Equal(3, f.Level.RecentGoals[0].Gems[0].Count);
+        Assert.Empty(hero.Inventory);
+        Assert.False(Match(f.Level, GemIds.Gold));
+        Assert.False(Match(f.Level, GemIds.Crystal));
+        Assert.False(Match(f.Level, GemIds.Gold));
+        Assert.Equal(2, hero.CountOf(GemIds.Gold));
+        // the inventory holds two kinds: a third kind is lost
+        Assert.False(Match(f.Level, GemIds.Wheat));
+        Assert.Equal(0, hero.CountOf(GemIds.Wheat));
+        Assert.Equal(2, hero.Inventory.Count);
+    }
+
+    [Fact]
+    public void AGoalAddedWhileTheHeroCarriesItsGemsIsPaidAtOnceAndBuiltOnce()
+    {
+        using var f = new RunFixture();
+        OpenGoals(f);
+        var hero = Player.Instance!;
+        hero.TryAddGem(RunFixture.Gem(GemIds.Gold).GetComponent<Gem>()!, 3);
+        hero.TryAddGem(RunFixture.Gem(GemIds.Crystal).GetComponent<Gem>()!, 1);
+        int built = 0;
+        f.Level.OnGoalCompleted += _ => built++;
+        // an earlier goal that also needs gold takes the carried gold first
+        var earlier = MakeGoal("earlier", (GemIds.Gold, 1), (GemIds.Wood, 5));
+        f.Level.AddGoal(earlier);
+        Assert.Equal(0, earlier.Gems[0].Count);
+        Assert.Equal(2, hero.CountOf(GemIds.Gold));
+        var small = MakeGoal("small", (GemIds.Gold, 2), (GemIds.Crystal, 1));
+        f.Level.AddGoal(small);
+        Assert.True(small.IsCompleted);
+        Assert.Equal(1, built);
+        Assert.Empty(hero.Inventory);
+        // the same goal cannot be opened (and built) again
+        f.Level.AddGoal(small);
+        Assert.DoesNotContain(small, f.Level.RecentGoals);
+        Assert.Equal(1, built);
+        Assert.Equal(1, f.Level.GoalsCompleted);
+    }
+}
