@@ -82,12 +82,17 @@ public class BonusGem : Gem
         /// Every window origin that can hold the shape is tried, up to the group's maximum corner,
         /// so a shape on the top row or right column of a deep group is found too.
         /// </remarks>
+        private readonly HashSet<Vector3Int> m_Group = new();
+
         public bool FitIn(List<Vector3Int> cellList, List<Vector3Int> matchedCells)
         {
-            if (cellList.Count == 0) return false;
+            // a group smaller than the shape can never hold it
+            if (cellList.Count == 0 || cellList.Count < Cells.Count) return false;
             var (gx, gy, gw, gh) = GetBoundOf(cellList);
             int s = Math.Max(gw, gh);
-            var group = new HashSet<Vector3Int>(cellList);
+            var group = m_Group;
+            group.Clear();
+            group.UnionWith(cellList);
             var (bx, by, _, _) = Bounds;
             int needed = Cells.Count;
             // every variant's box starts at the shape's own minimum corner, so a placement inside the
