@@ -53,7 +53,16 @@ public static class LandScenery
         float skyTop = view.yMax + 0.2f;
         var sky = Place(t, GameArt.Names.Sky, new Vector2(cx, (skyBottom + skyTop) / 2), w, skyTop - skyBottom, "Background", 0);
         sky.Lit = true;
-        Place(t, GameArt.Names.Sun, new Vector2(cx + 3.4f, view.yMax - 1.6f), 1.6f, 0, "Background", 2);
+        var cycle = root.AddComponent<SkyCycle>();
+        cycle.NightSky = Place(t, GameArt.Names.NightSky, new Vector2(cx, (skyBottom + skyTop) / 2), w, skyTop - skyBottom, "Background", 1);
+        cycle.Sun = Place(t, GameArt.Names.Sun, new Vector2(cx + 3.4f, view.yMax - 1.6f), 1.6f, 0, "Background", 2);
+        cycle.Moon = Place(t, GameArt.Names.Moon, new Vector2(cx - 3.2f, view.yMax - 1.5f), 1.1f, 0, "Background", 2);
+        var rng = new Random(7);
+        for (int i = 0; i < 18; i++)
+        {
+            var pos = new Vector2(cx + (float)(rng.NextDouble() - 0.5) * w, skyBottom + 2.6f + (float)rng.NextDouble() * (skyTop - skyBottom - 3f));
+            cycle.Stars.Add(Place(t, GameArt.Names.NightStar, pos, 0.12f + 0.14f * (float)rng.NextDouble(), 0, "Background", 2));
+        }
         var c1 = Place(t, GameArt.Names.Cloud, new Vector2(cx - 3f, view.yMax - 1.3f), 2.4f, 0, "Background", 3);
         c1.GameObject.AddComponent<Drift>().Speed = 0.12f;
         var c2 = Place(t, GameArt.Names.Cloud, new Vector2(cx + 0.8f, view.yMax - 2.4f), 1.8f, 0, "Background", 3);
@@ -73,6 +82,57 @@ public static class LandScenery
         hero.GameObject.AddComponent<Content.Bob>().Amplitude = 0.03f;
         hero.GameObject.AddComponent<Player>();
         return root;
+    }
+}
+
+/// <summary>
+/// Turns the sky from day to night with the scene light: as the light dims, the sun fades and the
+/// night sky, the moon and the stars come out (they are not lit, so they keep their own colours).
+/// </summary>
+public sealed class SkyCycle : Component
+{
+    public SpriteRenderer? NightSky, Sun, Moon;
+    public readonly List<SpriteRenderer> Stars = new();
+    private float m_Time;
+
+    protected override void Start()
+    {
+        foreach (var r in Renderers()) r.Lit = false;
+        if (Sun != null) Sun.Lit = true;
+        Apply();
+    }
+
+    private IEnumerable<SpriteRenderer> Renderers()
+    {
+        if (NightSky != null) yield return NightSky;
+        if (Moon != null) yield return Moon;
+        foreach (var s in Stars) yield return s;
+    }
+
+    /// <summary>0 in full daylight, 1 at the darkest night tint.</summary>
+    public static float NightAmount(Color tint)
+    {
+        float lum = (tint.r + tint.g + tint.b) / 3f;
+        return Math.Clamp((1f - lum) / 0.7f, 0f, 1f);
+    }
+
+    protected override void LateUpdate()
+    {
+        m_Time += Time.deltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        float n = NightAmount(Host.RenderSettings.LightTint);
+        if (NightSky != null) NightSky.Color = Color.white.WithAlpha(n * 0.85f);
+        if (Moon != null) Moon.Color = Color.white.WithAlpha(n);
+        if (Sun != null) Sun.Color = Color.white.WithAlpha(1f - n);
+        for (int i = 0; i < Stars.Count; i++)
+        {
+            float twinkle = 0.75f + 0.25f * MathF.Sin(m_Time * (1.3f + i * 0.17f) + i);
+            Stars[i].Color = Color.white.WithAlpha(n * twinkle);
+        }
     }
 }
 
