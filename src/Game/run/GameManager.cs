@@ -56,6 +56,7 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
+        Platform.GameSDKManager.InitSDK();
         PoolSystem = new VFXPoolSystem(() => CrashFix);
         var existing = s_Slot.Alive;
         if (existing != null && existing != this)

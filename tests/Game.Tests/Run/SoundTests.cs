@@ -84,4 +84,25 @@ public class SoundTests : IDisposable
         Assert.Same(m_Manager, GameManager.Instance);
         Assert.Null(second.MusicSourceActive);
     }
+
+    [Fact]
+    public void TheFirstFrameTakesVolumesAndTheEffectsSwitchFromTheSaveThenAppliesThemAFrameLater()
+    {
+        var save = GemKeep.Game.Data.SaveManager.Instance;
+        save.SetVolume(0.1f);
+        save.SetMusicVolume(1f);
+        save.SetSFX(0.01f);
+        save.SetEffect(false);
+        m_Host.Step(1f / 60f); // the manager's first frame reads the save
+        Assert.Equal(0.1f, m_Manager.Volumes.MainVolume);
+        Assert.Equal(0.01f, m_Manager.Volumes.SFXVolume);
+        Assert.False(m_Manager.CrashFix);
+        Assert.False(MainVolumeIs(-30f));
+        m_Host.Step(1f / 60f);
+        Assert.True(MainVolumeIs(-30f));
+        Assert.True(m_Host.Audio.Mixer.GetFloat("SFXVolume", out var sfx));
+        Assert.Equal(-60f, sfx, 3);
+    }
+
+    private bool MainVolumeIs(float db) => m_Host.Audio.Mixer.GetFloat("MainVolume", out var v) && MathF.Abs(v - db) < 0.01f;
 }
