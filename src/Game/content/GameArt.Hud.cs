@@ -195,7 +195,7 @@ public static partial class GameArt
         float w = p.Width, h = p.Height;
         var all = Path().Rect(0, 0, w, h);
         var red = Color.Hex("#E0201A");
-        p.Fill(all, Paint.Solid(red.WithAlpha(0.22f)));
+        p.Fill(all, Paint.Solid(red.WithAlpha(0.1f)));
         p.Fill(all, Paint.Radial(V(w / 2, h / 2), MathF.Sqrt(w * w + h * h) / 2, red.WithAlpha(0f), red.WithAlpha(0.95f)));
         p.Fill(all, Paint.Radial(V(w / 2, h / 2), MathF.Sqrt(w * w + h * h) / 2 * 0.8f, Color.clear, red.WithAlpha(0.35f)));
     }

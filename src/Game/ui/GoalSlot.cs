@@ -63,9 +63,6 @@ public sealed class GoalSlot : Component
         return slot;
     }
 
-    /// <summary>Current width of the slot.</summary>
-    public float Width => m_Root.SizeDelta.X;
-
     public void SetGoal(Goal g)
     {
         goal = g;
