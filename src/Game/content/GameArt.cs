@@ -23,6 +23,7 @@ public static partial class GameArt
         RegisterBoard(lib);
         RegisterLand(lib);
         RegisterUi(lib);
+        RegisterHud(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>
@@ -68,7 +69,7 @@ public static partial class GameArt
     }
 
     /// <summary>Sprite names used by game code.</summary>
-    public static class Names
+    public static partial class Names
     {
         public const string White = "white";
         public const string Dot = "dot";

@@ -1,31 +1,159 @@
 using System.Numerics;
 using GemKeep.Engine;
+using GemKeep.Game.Battle;
+using GemKeep.Game.Content;
+using GemKeep.Game.Match3;
 using GemKeep.Game.Run;
 
 namespace GemKeep.Game.UI;
 
-/// <summary>The run's heads-up display: life, coins, day and counter, goals, and icon flights.</summary>
+/// <summary>
+/// The run's heads-up display: life and shield, coins, the day with its move or time counter, the
+/// open goals, the hero's carried gems, the hurt flash, and the icons that fly from where something
+/// was gained to the display that counts it.
+/// </summary>
 [UpdateOrder(-9000)]
 public sealed class UIManager : Component
 {
+    /// <summary>Longest real-time wait before an icon takes off.</summary>
+    public const float FLIGHT_DELAY = 0.3f;
+    /// <summary>Longest wait for gems flying to a goal or the inventory.</summary>
+    public const float GOAL_FLIGHT_DELAY = 0.15f;
+    /// <summary>Game seconds an icon spends in the air.</summary>
+    public const float FLIGHT_TIME = 0.5f;
+    /// <summary>The counter turns red at this many moves or seconds left.</summary>
+    public const int LOW_COUNT = 3;
+
+    private const float TOP = 12f;
+    private const float GOAL_TOP = 122f;
+    private const float GOAL_GAP = 4f;
+    private const float FLIGHT_SIZE = 42f;
+    private const float LOW_LIFE = 0.3f;
+    private static readonly Color s_LowCountColor = new(1f, 0f, 0f, 1f);
+    private static readonly Color s_LifeColor = Color.Hex("#FF4B3E");
+    private static readonly Color s_LifeTrailColor = Color.Hex("#FFE6A6");
+    private static readonly Color s_NightLabel = Color.Hex("#A9CCFF");
+
     private static readonly HostSlot<UIManager> s_Slot = new();
 
     public static UIManager? Instance => s_Slot.Alive;
+
+    // life
+    public UIText LifeText = null!;
+    /// <summary>The life bar; its fill is life over maximum life.</summary>
+    public UIImage LifeUI = null!;
+    // coin
+    public UIElement CoinUI = null!;
+    public Animator CoinAnim = null!;
+    // move
+    public UIText Level = null!;
+    public UIText MoveDes = null!;
+    public UIText MoveValue = null!;
+    // inventory
+    public InventoryBar InventoryPanel = null!;
+    // goal
+    public UIElement GoalUI = null!;
+    // hurt
+    public UIElement HurtPanel = null!;
+
+    /// <summary>The coin icon and count under <see cref="CoinUI"/>.</summary>
+    public UIImage? coin;
+    public UIText? coin_count;
 
     /// <summary>Hurt flashes started so far (tests and the hero's feedback read it).</summary>
     public int HurtFlashes { get; private set; }
     /// <summary>The last life display drawn: (max life, life, shield).</summary>
     public (int maxLife, int life, int shield) ShownHealth { get; private set; }
 
+    private readonly Dictionary<Goal, GoalSlot> goals = new();
+    /// <summary>Shown goal slots in the order they were added (the layout order).</summary>
+    private readonly List<GoalSlot> m_GoalOrder = new();
+
+    private UIImage m_Heart = null!;
+    private UIPunch m_HeartPunch = null!;
+    private UIImage m_LifeTrail = null!;
+    private UIImage m_DayIcon = null!;
+    private UIImage m_CounterIcon = null!;
+    private UIPunch m_CounterPunch = null!;
+    private UIPunch m_LabelPunch = null!;
+    private CanvasGroup? m_HurtGroup;
+    private int m_RunningFlashes;
+    private float m_TrailTarget = 1f;
+    private float m_TrailWait;
+    private float m_HeartBeat;
+    private bool m_HealthShown;
+    private int m_ShownMove = int.MinValue;
+    private int m_ShownCoins = int.MinValue;
+    private bool? m_ShownDay;
+    private LevelData? m_Level;
+    private Action<Goal, Gem, int>? m_OnGoalChanged;
+    private Action<int>? m_OnMoveHappened;
+
+    public int GoalCount => goals.Count;
+    public GoalSlot? SlotOf(Goal goal) => goals.TryGetValue(goal, out var s) ? s : null;
+
     /// <summary>Builds the run's HUD object tree.</summary>
-    public static UIManager Create() => new GameObject("HUD").AddComponent<UIManager>();
+    public static UIManager Create()
+    {
+        var go = new GameObject("HUD");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = 100;
+        var hud = go.AddComponent<UIManager>();
+        hud.Build(go.Transform, BoardTop());
+        return hud;
+    }
 
     protected override void Awake() => s_Slot.Value = this;
 
     protected override void OnDestroy()
     {
         if (s_Slot.Value == this) s_Slot.Value = null;
+        if (m_Level != null)
+        {
+            if (m_OnGoalChanged != null) m_Level.OnGoalChanged -= m_OnGoalChanged;
+            if (m_OnMoveHappened != null) m_Level.OnMoveHappened -= m_OnMoveHappened;
+        }
     }
+
+    protected override void Start()
+    {
+        RefreshCoin();
+        RefreshHealth();
+        var level = LevelData.Instance;
+        if (level == null) return;
+        m_Level = level;
+        m_OnGoalChanged = GoalChanged;
+        m_OnMoveHappened = RefreshMove;
+        level.OnGoalChanged += m_OnGoalChanged;
+        level.OnMoveHappened += m_OnMoveHappened;
+        // the run controller draws these when it is created; a HUD made later catches up here
+        if (m_ShownMove == int.MinValue) RefreshMove(level.RemainingMove);
+        if (m_ShownDay == null) RefreshMovDes(level.Level, level.Day);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        // the pale trail behind the life bar catches up after a short wait
+        if (m_LifeTrail.FillAmount > m_TrailTarget)
+        {
+            if (m_TrailWait > 0f) m_TrailWait -= dt;
+            else m_LifeTrail.FillAmount = MathF.Max(m_TrailTarget, m_LifeTrail.FillAmount - dt * 0.8f);
+        }
+        // the heart beats while life is low
+        var (max, life, _) = ShownHealth;
+        if (max > 0 && life > 0 && life <= max * LOW_LIFE)
+        {
+            m_HeartBeat -= dt;
+            if (m_HeartBeat <= 0f)
+            {
+                m_HeartBeat = 0.75f;
+                m_HeartPunch.Play(0.2f, 0.35f);
+            }
+        }
+    }
+
+    // ---- displays ---------------------------------------------------------------------
 
     public void RefreshHealth()
     {
@@ -33,17 +161,294 @@ public sealed class UIManager : Component
         if (p != null) RefreshHealth(p.MaxLife, p.Life, p.Shield);
     }
 
-    public void RefreshHealth(int maxLife, int life, int shield) => ShownHealth = (maxLife, life, shield);
-    public void RefreshCoin() { }
-    public void RefreshMove(int count) { }
-    public void RefreshMovDes(int level, bool day = true) { }
-    public void AddGoal(Goal goal) { }
-    public void RemoveGoal(Goal goal) { }
-    public void RefreshGoals() { }
-    public void GetHurt() => HurtFlashes++;
-    public void AddHealth(Sprite? sprite, Vector3 startPoint) { }
-    public void AddCoin(Vector3 startPoint) { }
-    public void RefreshSkill(Sprite? sprite, Vector3 startPoint) { }
-    public void AddToPlayer(Sprite? sprite, Vector3 startPoint) { }
-    public void AddTo(Sprite? sprite, Transform start, Transform target) { }
+    public void RefreshHealth(int maxLife, int life, int shield)
+    {
+        bool first = !m_HealthShown;
+        m_HealthShown = true;
+        ShownHealth = (maxLife, life, shield);
+        var text = life + "/" + maxLife;
+        if (shield > 0) text += "(+" + shield + "<sprite name=\"" + GameArt.Names.IconShield + "\">)";
+        LifeText.Text = text;
+        float fill = maxLife > 0 ? Mathf.Clamp01((float)life / maxLife) : 0f;
+        if (fill < LifeUI.FillAmount && !first)
+        {
+            // keep the old length showing for a moment; a fresh hit restarts the wait
+            m_TrailWait = 0.35f;
+            m_HeartPunch.Play(0.22f, 0.3f);
+        }
+        else m_LifeTrail.FillAmount = fill;
+        LifeUI.FillAmount = fill;
+        m_TrailTarget = fill;
+    }
+
+    public void RefreshCoin()
+    {
+        var p = GameManager.Instance?.Player;
+        if (p == null || coin_count == null) return;
+        if (p.Coins == m_ShownCoins) return;
+        m_ShownCoins = p.Coins;
+        coin_count.Text = p.Coins.ToString();
+    }
+
+    public void RefreshMove(int count)
+    {
+        if (count == m_ShownMove) return;
+        bool wasShown = m_ShownMove != int.MinValue;
+        m_ShownMove = count;
+        MoveValue.Text = count.ToString();
+        bool low = count <= LOW_COUNT;
+        MoveValue.Color = low ? s_LowCountColor : Color.white;
+        if (wasShown) m_CounterPunch.Play(low ? 0.35f : 0.15f, 0.3f);
+    }
+
+    public void RefreshMovDes(int level, bool day = true)
+    {
+        Level.Text = string.Format("第{0}天", level) + (day ? "白天" : "黑夜");
+        MoveDes.Text = day ? "剩余步数" : "剩余时间";
+        Level.Color = day ? Palette.TextGold : s_NightLabel;
+        m_DayIcon.Sprite = Host.Sprites.Get(day ? GameArt.Names.IconSun : GameArt.Names.IconMoon);
+        m_CounterIcon.Sprite = Host.Sprites.Get(day ? GameArt.Names.IconMoves : GameArt.Names.IconClock);
+        if (m_ShownDay != null && m_ShownDay != day) m_LabelPunch.Play(0.3f, 0.4f);
+        m_ShownDay = day;
+    }
+
+    // ---- goals ------------------------------------------------------------------------
+
+    public void AddGoal(Goal goal)
+    {
+        if (goals.ContainsKey(goal)) return;
+        var slot = GoalSlot.Create(GoalUI.Transform);
+        slot.SetGoal(goal);
+        goals[goal] = slot;
+        m_GoalOrder.Add(slot);
+        LayoutGoals();
+        slot.Arrive();
+    }
+
+    public void RemoveGoal(Goal goal)
+    {
+        if (!goals.Remove(goal, out var slot)) return;
+        m_GoalOrder.Remove(slot);
+        slot.Retire();
+        LayoutGoals();
+    }
+
+    public void RefreshGoals()
+    {
+        var level = LevelData.Instance;
+        if (level == null) return;
+        foreach (var goal in level.RecentGoals)
+            if (goals.TryGetValue(goal, out var slot)) slot.Refresh(goal.Gems);
+    }
+
+    /// <summary>Goals fill a column on the left of the land, then one on the right.</summary>
+    private void LayoutGoals()
+    {
+        float height = GoalUI.SizeDelta.Y;
+        int perColumn = Math.Max(1, (int)((height + GOAL_GAP) / (GoalSlot.HEIGHT + GOAL_GAP)));
+        for (int i = 0; i < m_GoalOrder.Count; i++)
+        {
+            int column = i / perColumn, row = i % perColumn;
+            bool right = (column & 1) == 1;
+            float y = row * (GoalSlot.HEIGHT + GOAL_GAP) + GoalSlot.HEIGHT / 2;
+            // further columns (rare) step inward
+            float x = (column / 2) * 8f;
+            m_GoalOrder[i].MoveTo(right ? HudKit.TopRight : HudKit.TopLeft, new Vector2(right ? -x : x, y), right ? HudKit.Right : HudKit.Left);
+        }
+    }
+
+    /// <summary>
+    /// The run controller's goal-change event: the gem's icon flies to the goal's slot, which on
+    /// landing shows the entry's count as it is then (the event's own amount is not used).
+    /// </summary>
+    public void GoalChanged(Goal goal, Gem gem, int amount)
+    {
+        _ = amount;
+        if (!goals.TryGetValue(goal, out var slot)) return;
+        int type = gem.GemType;
+        var icon = gem.UISprite ?? GoalSlot.IconOf(null, type);
+        var start = WorldToHud(gem.Transform.Position);
+        var end = slot.TargetOf(type);
+        slot.PendingFlights++;
+        Fly("GemEffect", icon, start, () => end, GOAL_FLIGHT_DELAY, () =>
+        {
+            slot.PendingFlights--;
+            if (!slot.IsAlive) return;
+            foreach (var g in goal.Gems)
+            {
+                if (g.GemType != type) continue;
+                slot.Refresh(type, g.Count);
+                return;
+            }
+        }, () => slot.PendingFlights--);
+    }
+
+    // ---- hurt flash -------------------------------------------------------------------
+
+    public void GetHurt()
+    {
+        HurtFlashes++;
+        var panel = HurtPanel.GameObject;
+        m_HurtGroup = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        var group = m_HurtGroup;
+        panel.SetActive(true);
+        group.Alpha = 0f;
+        m_RunningFlashes++;
+        var seq = Tweening.Sequence();
+        seq.SetTarget(panel);
+        seq.Append(Tweening.Detached(() => group.Alpha, a => group.Alpha = a, 0.5f, 0.2f).SetEase(Ease.OutQuad));
+        seq.AppendInterval(0.1f);
+        seq.Append(Tweening.Detached(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetEase(Ease.InQuad));
+        seq.OnComplete(() =>
+        {
+            // an earlier flash ending must not cut a later one short
+            if (--m_RunningFlashes <= 0 && panel.IsAlive) panel.SetActive(false);
+        });
+        m_HeartPunch.Play(0.3f, 0.3f);
+    }
+
+    /// <summary>Number of hurt flashes still playing.</summary>
+    public int RunningFlashes => m_RunningFlashes;
+
+    // ---- icon flights -----------------------------------------------------------------
+
+    public void AddHealth(Sprite? sprite, Vector3 startPoint) =>
+        Fly("CoinEffect", sprite, WorldToHud(startPoint), () => HudKit.CentreOf(LifeUI), FLIGHT_DELAY, () => RefreshHealth());
+
+    public void AddCoin(Vector3 startPoint) =>
+        Fly("CoinEffect", coin?.Sprite, WorldToHud(startPoint), () => HudKit.CentreOf(CoinUI), FLIGHT_DELAY, () =>
+        {
+            RefreshCoin();
+            CoinAnim.SetTrigger("GetCoin");
+        });
+
+    /// <summary>The skill flight; the HUD has no skill slot yet, so nothing flies.</summary>
+    public void RefreshSkill(Sprite? sprite, Vector3 startPoint)
+    {
+        _ = sprite;
+        _ = startPoint;
+    }
+
+    public void AddToPlayer(Sprite? sprite, Vector3 startPoint) =>
+        Fly("Effect", sprite, WorldToHud(startPoint), () =>
+        {
+            var hero = Player.Instance;
+            return hero != null ? (Vector2?)WorldToHud(hero.Transform.Position) : null;
+        }, FLIGHT_DELAY, null);
+
+    public void AddTo(Sprite? sprite, Transform start, Transform target) =>
+        Fly("Effect", sprite, PointOf(start), () => target.GameObject.IsAlive ? (Vector2?)PointOf(target) : null, FLIGHT_DELAY, null);
+
+    /// <summary>
+    /// One icon flight: after a random real-time wait of up to <paramref name="maxDelay"/>, an object
+    /// with the icon appears at <paramref name="start"/> (HUD pixels) and moves in
+    /// <see cref="FLIGHT_TIME"/> game seconds to the target, read when it takes off; on arrival it is
+    /// destroyed and <paramref name="landed"/> runs. A target that is gone by then drops the flight
+    /// (<paramref name="dropped"/> runs instead).
+    /// </summary>
+    public void Fly(string name, Sprite? icon, Vector2 start, Func<Vector2?> target, float maxDelay, Action? landed, Action? dropped = null)
+    {
+        float delay = Host.Random.Range(0f, maxDelay);
+        Tweening.DelayedCall(delay, () => TakeOff(name, icon, start, target, landed, dropped), realTime: true).SetTarget(this);
+    }
+
+    private void TakeOff(string name, Sprite? icon, Vector2 start, Func<Vector2?> target, Action? landed, Action? dropped)
+    {
+        var go = new GameObject(name, Transform);
+        var img = go.AddComponent<UIImage>();
+        img.Sprite = icon;
+        img.Place(HudKit.TopLeft, start, new Vector2(FLIGHT_SIZE, FLIGHT_SIZE), HudKit.Centre);
+        go.Transform.LocalScale = Vector3.One;
+        var end = target();
+        if (end == null)
+        {
+            GameObject.Destroy(go);
+            dropped?.Invoke();
+            return;
+        }
+        var to = end.Value;
+        Tweening.Progress(FLIGHT_TIME, t => img.AnchoredPosition = Vector2.Lerp(start, to, t))
+            .SetEase(Ease.InOutCubic)
+            .SetTarget(img)
+            .OnComplete(() =>
+            {
+                GameObject.Destroy(go);
+                landed?.Invoke();
+            });
+    }
+
+    /// <summary>A world point on the HUD (logical screen pixels).</summary>
+    public Vector2 WorldToHud(Vector3 world)
+    {
+        var cam = Camera.main;
+        return cam != null ? cam.WorldToScreen(world) : new Vector2(world.X, world.Y);
+    }
+
+    private Vector2 PointOf(Transform t)
+    {
+        var e = t.GameObject.GetComponent<UIElement>();
+        return e != null ? HudKit.CentreOf(e) : WorldToHud(t.Position);
+    }
+
+    // ---- layout -----------------------------------------------------------------------
+
+    /// <summary>Top edge of the board's frame on the screen, or a default when there is no board.</summary>
+    private static float BoardTop()
+    {
+        var board = Board.s_Instance;
+        var cam = Camera.main;
+        if (board == null || cam == null || board.CellContent.Count == 0) return 336f;
+        int maxY = int.MinValue;
+        foreach (var c in board.CellContent.Keys) maxY = Math.Max(maxY, c.y);
+        var grid = board.Grid;
+        var local = grid.CellToLocalInterpolated(new Vector3(0f, maxY + 1, 0f)) + new Vector3(0f, 0.25f, 0f);
+        return cam.WorldToScreen(grid.Transform.TransformPoint(local)).Y;
+    }
+
+    private void Build(Transform root, float boardTop)
+    {
+        // the hurt flash lies under everything else
+        var hurt = HudKit.StretchImage("HurtPanel", root, GameArt.Names.HudHurt);
+        HurtPanel = hurt;
+        hurt.GameObject.SetActive(false);
+
+        // life: heart, bar with its lagging trail, text
+        var lifeBar = HudKit.Image("Life", root, GameArt.Names.HudCapsule, HudKit.TopLeft, new Vector2(12, TOP), new Vector2(184, 44));
+        var trough = HudKit.Image("Bar", lifeBar.Transform, GameArt.Names.HudBarTrough, HudKit.Left, new Vector2(48, 0), new Vector2(GameArt.HudLifeFillSize.X + 8, GameArt.HudLifeFillSize.Y + 8));
+        m_LifeTrail = HudKit.Image("Trail", trough.Transform, GameArt.Names.HudBarFill, HudKit.Left, new Vector2(4, 0), GameArt.HudLifeFillSize);
+        m_LifeTrail.Fill = FillMethod.Horizontal;
+        m_LifeTrail.Color = s_LifeTrailColor;
+        LifeUI = HudKit.Image("LifeUI", trough.Transform, GameArt.Names.HudBarFill, HudKit.Left, new Vector2(4, 0), GameArt.HudLifeFillSize);
+        LifeUI.Fill = FillMethod.Horizontal;
+        LifeUI.Color = s_LifeColor;
+        LifeText = HudKit.Text("LifeText", trough.Transform, 16f, Palette.TextLight, HudKit.Centre, new Vector2(0, -1), new Vector2(140, 24), TextAlign.Center, null, 2.4f);
+        m_Heart = HudKit.Image("Heart", lifeBar.Transform, GameArt.Names.IconLife, HudKit.Left, new Vector2(-8, -1), new Vector2(58, 58));
+        m_HeartPunch = m_Heart.GameObject.AddComponent<UIPunch>();
+
+        // coins: the icon and the count live under CoinUI, the capsule behind them
+        var coinBar = HudKit.Image("Coins", root, GameArt.Names.HudCapsule, HudKit.TopRight, new Vector2(-12, TOP), new Vector2(132, 44));
+        CoinUI = HudKit.Group("CoinUI", coinBar.Transform, HudKit.Left, new Vector2(-10, -1), new Vector2(52, 52));
+        CoinAnim = CoinUI.GameObject.AddComponent<Animator>();
+        coin = HudKit.StretchImage("Coin", CoinUI.Transform, GameArt.Names.IconCoin);
+        coin_count = HudKit.Text("Count", CoinUI.Transform, 24f, Palette.TextGold, HudKit.Right, new Vector2(4, 0), new Vector2(80, 30), TextAlign.Left, HudKit.Left, 2.6f);
+        coin.GameObject.AddComponent<UIPunch>().Listen(CoinAnim, "GetCoin", 0.3f, 0.3f);
+        coin_count.GameObject.AddComponent<UIPunch>().Listen(CoinAnim, "GetCoin", 0.2f, 0.3f);
+
+        // the day card: day label on its plate, the counter and its caption
+        var card = HudKit.Image("Move", root, GameArt.Names.HudDayCard, HudKit.Top, new Vector2(0, 6), new Vector2(148, 112), HudKit.Top);
+        var plate = HudKit.Image("Plate", card.Transform, GameArt.Names.HudPlate, HudKit.Top, new Vector2(0, 9), new Vector2(128, 30), HudKit.Top);
+        m_DayIcon = HudKit.Image("DayIcon", plate.Transform, GameArt.Names.IconSun, HudKit.Left, new Vector2(-4, -1), new Vector2(30, 30));
+        Level = HudKit.Text("Level", plate.Transform, 18f, Palette.TextGold, HudKit.Centre, new Vector2(9, -1), new Vector2(100, 26));
+        m_LabelPunch = Level.GameObject.AddComponent<UIPunch>();
+        m_DayIcon.GameObject.AddComponent<UIPunch>();
+        m_CounterIcon = HudKit.Image("CounterIcon", card.Transform, GameArt.Names.IconMoves, HudKit.Centre, new Vector2(-38, 8), new Vector2(30, 30));
+        MoveValue = HudKit.Text("MoveValue", card.Transform, 40f, Color.white, HudKit.Centre, new Vector2(14, 6), new Vector2(80, 44), TextAlign.Center, null, 3f);
+        m_CounterPunch = MoveValue.GameObject.AddComponent<UIPunch>();
+        MoveDes = HudKit.Text("MoveDes", card.Transform, 14f, Color.Hex("#C9D6FF"), HudKit.Bottom, new Vector2(0, -16), new Vector2(120, 18), TextAlign.Center, HudKit.Bottom, 1.8f);
+
+        // the inventory sits on the board's top edge; goals take the land's left side above it
+        InventoryPanel = InventoryBar.Create(root, boardTop - 3f);
+        float goalBottom = boardTop - 3f - InventoryBar.HEIGHT - 2f;
+        GoalUI = HudKit.Group("GoalUI", root, HudKit.TopLeft, new Vector2(8, GOAL_TOP), new Vector2(524, MathF.Max(GoalSlot.HEIGHT, goalBottom - GOAL_TOP)));
+    }
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using GemKeep.Engine;
+using GemKeep.Game.Content;
+
+namespace GemKeep.Game.UI;
+
+/// <summary>Small builders for the HUD's element tree, so every piece gets the same text style.</summary>
+internal static class HudKit
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+
+    public static GameObject Node(string name, Transform parent) => new(name, parent);
+
+    public static UIElement Group(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var e = Node(name, parent).AddComponent<UIElement>();
+        e.Place(anchor, position, size, pivot);
+        return e;
+    }
+
+    public static UIImage Image(string name, Transform parent, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var img = Node(name, parent).AddComponent<UIImage>();
+        img.Sprite = sprite != null ? parent.GameObject.Host.Sprites.Get(sprite) : null;
+        img.Place(anchor, position, size, pivot);
+        return img;
+    }
+
+    public static UIImage StretchImage(string name, Transform parent, string? sprite, float inset = 0f)
+    {
+        var img = Node(name, parent).AddComponent<UIImage>();
+        img.Sprite = sprite != null ? parent.GameObject.Host.Sprites.Get(sprite) : null;
+        img.Stretch(inset);
+        return img;
+    }
+
+    /// <summary>Text with the HUD's dark outline.</summary>
+    public static UIText Text(string name, Transform parent, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAlign align = TextAlign.Center, Vector2? pivot = null, float outline = 2.2f)
+    {
+        var t = Node(name, parent).AddComponent<UIText>();
+        t.FontSize = size;
+        t.Color = color;
+        t.Align = align;
+        t.OutlineColor = Palette.TextOutline;
+        t.OutlineWidth = outline;
+        t.Place(anchor, position, box, pivot);
+        return t;
+    }
+
+    /// <summary>The centre of an element on the logical screen.</summary>
+    public static Vector2 CentreOf(UIElement e) => e.ScreenRect.center;
+}
+
+/// <summary>
+/// A short springy scale kick on one HUD element (a landing, a count change). Runs on real time,
+/// so it also plays under paused panels; a new kick restarts it.
+/// </summary>
+public sealed class UIPunch : Component
+{
+    private float m_Time = -1f;
+    private float m_Duration = 0.3f;
+    private float m_Amount = 0.25f;
+
+    /// <summary>Base scale the kick returns to.</summary>
+    public float Rest = 1f;
+    /// <summary>Animator trigger that starts a kick (optional).</summary>
+    public string? Trigger;
+
+    public bool IsPlaying => m_Time >= 0f;
+
+    public void Play(float amount = 0.25f, float duration = 0.3f)
+    {
+        m_Amount = amount;
+        m_Duration = MathF.Max(0.01f, duration);
+        m_Time = 0f;
+    }
+
+    /// <summary>Kicks whenever the named trigger fires on the animator.</summary>
+    public void Listen(Animator animator, string trigger, float amount = 0.25f, float duration = 0.3f)
+    {
+        Trigger = trigger;
+        animator.Triggered += name =>
+        {
+            if (name == Trigger && IsAlive) Play(amount, duration);
+        };
+    }
+
+    protected override void Update()
+    {
+        if (m_Time < 0f) return;
+        m_Time += Time.unscaledDeltaTime;
+        float t = m_Time / m_Duration;
+        float s;
+        if (t >= 1f)
+        {
+            m_Time = -1f;
+            s = Rest;
+        }
+        else
+        {
+            // one quick overshoot, then a smaller rebound
+            s = Rest * (1f + m_Amount * MathF.Sin(t * MathF.PI * 2f) * (1f - t) * (t < 0.5f ? 1f : 0.5f));
+        }
+        Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+}
