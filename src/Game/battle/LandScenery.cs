@@ -71,6 +71,9 @@ public static class LandScenery
         Stand(t, GameArt.Names.HillsFar, cx, GROUND_Y - 0.75f, w, "Background", 5);
         Stand(t, GameArt.Names.HillsNear, cx, GROUND_Y - 0.75f, w, "Background", 6);
         Place(t, GameArt.Names.Ground, new Vector2(cx, GROUND_Y - 1.0f), w, 3.0f, "Land", 0);
+        // deep soil behind the board, down to the bottom of the view
+        float soilTop = GROUND_Y - 3.4f;
+        Place(t, GameArt.Names.Underground, new Vector2(cx, soilTop), w, soilTop - (view.y - 0.2f), "Land", -1);
         Stand(t, GameArt.Names.TreePine, cx - 4.6f, GROUND_Y - 0.70f, 1.2f, "Land", 2);
         Stand(t, GameArt.Names.TreeRound, cx + 4.5f, GROUND_Y - 0.70f, 1.4f, "Land", 2);
         Stand(t, GameArt.Names.Bush, cx - 2.9f, GROUND_Y - 0.75f, 0.8f, "Land", 3);

@@ -25,6 +25,7 @@ public static partial class GameArt
         lib.Define(Names.HillsNear, LandWidthPixels, 256, p => DrawHills(p, Palette.HillNear, 1.7f, 2.2f, 110f), WorldPixelsPerUnit, new Vector2(0.5f, 0f));
         // the ground's pivot is the top of the grass, where feet stand
         lib.Define(Names.Ground, LandWidthPixels, 320, DrawGround, WorldPixelsPerUnit, new Vector2(0.5f, 0.9f));
+        lib.Define(Names.Underground, 640, 512, DrawUnderground, 64f, new Vector2(0.5f, 1f));
         lib.Define(Names.TreePine, 128, 208, DrawPine, WorldPixelsPerUnit, BottomPivot);
         lib.Define(Names.TreeRound, 176, 208, DrawRoundTree, WorldPixelsPerUnit, BottomPivot);
         lib.Define(Names.Rock, 112, 80, DrawRock, WorldPixelsPerUnit, new Vector2(0.5f, 0.1f));
@@ -113,6 +114,48 @@ public static partial class GameArt
         p.Translate(0, 6);
         p.Stroke(hills, Paint.Solid(Color.white.WithAlpha(0.25f), 3f), 6f);
         p.Restore();
+    }
+
+    /// <summary>Deep soil under the land, behind the board: darker as it goes down, with stones and roots.</summary>
+    private static void DrawUnderground(IPainter p)
+    {
+        float w = p.Width, h = p.Height;
+        p.Fill(Path().Rect(0, 0, w, h), Paint.Linear(V(0, 0), Palette.DirtDark, V(0, h), Color.Hex("#2A1A22")));
+        var rnd = new Random(11);
+        // strata
+        for (int i = 0; i < 6; i++)
+        {
+            float y = 40 + i * (h - 60) / 6f + (float)rnd.NextDouble() * 20;
+            var band = Path().MoveTo(0, y);
+            for (float x = 0; x <= w; x += 80) band.QuadTo(x + 40, y + (float)(rnd.NextDouble() * 16 - 8), x + 80, y);
+            p.Stroke(band, Paint.Solid(Color.Hex("#1E1218").WithAlpha(0.25f)), 5f);
+        }
+        // stones
+        for (int i = 0; i < 40; i++)
+        {
+            float x = (float)rnd.NextDouble() * w, y = 20 + (float)rnd.NextDouble() * (h - 30);
+            float r = 4 + (float)rnd.NextDouble() * 12;
+            var stone = Path().Oval(x - r, y - r * 0.65f, 2 * r, 1.3f * r);
+            float depth = y / h;
+            var c = Color.Lerp(Color.Hex("#8A6A55"), Color.Hex("#3C2C34"), depth);
+            p.Fill(stone, Paint.Solid(c.WithAlpha(0.75f)));
+            p.Fill(Path().Oval(x - r * 0.6f, y - r * 0.55f, r * 0.9f, r * 0.45f), Paint.Solid(Color.white.WithAlpha(0.08f)));
+        }
+        // roots hanging from the surface
+        for (int i = 0; i < 7; i++)
+        {
+            float x = 40 + (float)rnd.NextDouble() * (w - 80);
+            var root = Path().MoveTo(x, 0);
+            float cx = x, cy = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                float nx = cx + (float)(rnd.NextDouble() * 40 - 20), ny = cy + 18 + (float)rnd.NextDouble() * 22;
+                root.QuadTo((cx + nx) / 2 + 8, (cy + ny) / 2, nx, ny);
+                cx = nx;
+                cy = ny;
+            }
+            p.Stroke(root, Paint.Solid(Color.Hex("#5A3A24").WithAlpha(0.7f)), 4f);
+        }
     }
 
     private static void DrawGround(IPainter p)
@@ -524,5 +567,10 @@ public static partial class GameArt
         var fletch = Path().MoveTo(4, 4).LineTo(20, 12).LineTo(4, 20).LineTo(10, 12).Close();
         p.Fill(fletch, Paint.Solid(Color.white));
         p.Stroke(fletch, Paint.Solid(Palette.LifeRed), 2f);
+    }
+
+    public static partial class Names
+    {
+        public const string Underground = "land_underground";
     }
 }
