@@ -76,6 +76,8 @@ public sealed partial class LevelData : Component
     private int m_Phase;
     private bool m_DayEnding;
     private int m_BaseDayMoves;
+    private Action? m_PendingEnd;
+    private Action? m_PendingEndAction;
 
     private static Board? CurrentBoard => GameManager.Instance?.Board ?? Board.s_Instance;
     private static Character? CurrentCharacter => GameManager.Instance?.Character;
@@ -151,10 +153,30 @@ public sealed partial class LevelData : Component
             end();
             return;
         }
-        board.OnBoardChangeEnd = () =>
+        Action callback = () =>
         {
+            m_PendingEnd = null;
             if (phase == m_Phase && GameObject.IsAlive) end();
         };
+        m_PendingEnd = callback;
+        m_PendingEndAction = end;
+        board.OnBoardChangeEnd = callback;
+    }
+
+    /// <summary>
+    /// The board's rest callback is one slot that others may set too: when the board has come to
+    /// rest and our waiting end of day or night was pushed out, run it now instead of never.
+    /// </summary>
+    private void RecoverPendingEnd()
+    {
+        var pending = m_PendingEnd;
+        if (pending == null) return;
+        var board = CurrentBoard;
+        if (board == null || board.m_BoardChanged || !board.BoardChangeEnd || board.OnBoardChangeEnd == pending) return;
+        m_PendingEnd = null;
+        var end = m_PendingEndAction;
+        m_PendingEndAction = null;
+        end?.Invoke();
     }
 
     /// <summary>Starts the night. Runs once per day: a second call is ignored.</summary>
@@ -164,6 +186,7 @@ public sealed partial class LevelData : Component
         Day = false;
         m_Phase++;
         m_DayEnding = false;
+        m_PendingEnd = m_PendingEndAction = null;
         var gm = GameManager.Instance;
         gm?.SwitchMusic(NightMusic);
         UIManager.Instance?.RefreshMovDes(Level, false);
@@ -196,6 +219,7 @@ public sealed partial class LevelData : Component
     protected override void Update()
     {
         if (!RunsCycle || IsRunOver) return;
+        RecoverPendingEnd();
         if (m_IsNightTimerRunning)
         {
             m_NightTimer -= Time.deltaTime;
@@ -255,6 +279,7 @@ public sealed partial class LevelData : Component
         }
         Day = true;
         m_Phase++;
+        m_PendingEnd = m_PendingEndAction = null;
         IsBossNight = false;
         GameManager.Instance?.SwitchMusic(DayMusic);
         if (RubbishGem != null) RubbishGem.weight = Math.Min(0.25f + 0.025f * Level, 1f);

@@ -58,6 +58,21 @@ public class DayNightTests
     }
 
     [Fact]
+    public void AnotherRestCallbackSetOverTheEndOfDayDoesNotLockTheBoard()
+    {
+        using var f = new RunFixture();
+        f.SpendDay();
+        f.Board.DestroyGem(f.Board.CellContent.Keys.First(), true);
+        f.StepSeconds(0.25f);
+        bool otherRan = false;
+        f.Board.OnBoardChangeEnd = () => otherRan = true;
+        Assert.True(f.StepUntil(() => !f.Level.Day, 600));
+        Assert.True(otherRan);
+        f.StepSeconds(1.1f);
+        Assert.True(f.Board.InputAllowed);
+    }
+
+    [Fact]
     public void EndDayAndEndNightRunOncePerPhase()
     {
         using var f = new RunFixture();
