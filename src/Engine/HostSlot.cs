@@ -14,6 +14,18 @@ public sealed class HostSlot<T> where T : class
         set => GameHost.Current.SetSlot(m_Id, value);
     }
 
+    /// <summary>The value, created on first use for the current host.</summary>
+    public T GetOrCreate(Func<T> create)
+    {
+        var v = Value;
+        if (v == null)
+        {
+            v = create();
+            Value = v;
+        }
+        return v;
+    }
+
     /// <summary>The value, dropped when it is a component or object that has been destroyed.</summary>
     public T? Alive
     {

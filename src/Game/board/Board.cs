@@ -68,19 +68,7 @@ public sealed partial class Board : Component
         remove => Events.MatchFound -= value;
     }
 
-    private static BoardEvents Events
-    {
-        get
-        {
-            var e = s_Events.Value;
-            if (e == null)
-            {
-                e = new BoardEvents();
-                s_Events.Value = e;
-            }
-            return e;
-        }
-    }
+    private static BoardEvents Events => s_Events.GetOrCreate(() => new BoardEvents());
 
     public List<Vector3Int> SpawnerPosition = new();
     public Dictionary<Vector3Int, BoardCell> CellContent = new();

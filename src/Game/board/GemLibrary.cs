@@ -13,19 +13,7 @@ public sealed class GemLibrary
     private readonly List<Prefab> m_Gems = new();
     private readonly List<Prefab> m_Bonus = new();
 
-    public static GemLibrary Instance
-    {
-        get
-        {
-            var lib = s_Instance.Value;
-            if (lib == null)
-            {
-                lib = new GemLibrary();
-                s_Instance.Value = lib;
-            }
-            return lib;
-        }
-    }
+    public static GemLibrary Instance => s_Instance.GetOrCreate(() => new GemLibrary());
 
     /// <summary>Ordinary gem templates in registration order.</summary>
     public IReadOnlyList<Prefab> Gems => m_Gems;

@@ -50,15 +50,7 @@ public sealed class SaveManager : Component
         }
     }
 
-    private static SettingEvents Events
-    {
-        get
-        {
-            var e = s_Events.Value;
-            if (e == null) s_Events.Value = e = new SettingEvents();
-            return e;
-        }
-    }
+    private static SettingEvents Events => s_Events.GetOrCreate(() => new SettingEvents());
 
     public static event Action<bool>? OnFlipUIChange { add => Events.FlipUI += value; remove => Events.FlipUI -= value; }
     public static event Action<bool>? OnAutoSkillChange { add => Events.AutoSkill += value; remove => Events.AutoSkill -= value; }

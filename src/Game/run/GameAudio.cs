@@ -8,19 +8,7 @@ public static class GameAudio
 {
     private static readonly HostSlot<SoundBank> s_Bank = new();
 
-    public static SoundBank Bank
-    {
-        get
-        {
-            var bank = s_Bank.Value;
-            if (bank == null)
-            {
-                bank = SoundBank.Create();
-                s_Bank.Value = bank;
-            }
-            return bank;
-        }
-    }
+    public static SoundBank Bank => s_Bank.GetOrCreate(SoundBank.Create);
 
     public static void Apply(SoundSetting sound)
     {

@@ -59,19 +59,7 @@ public sealed class RunControl
         Pause.Changed += held => Time.timeScale = held ? 0f : 1f;
     }
 
-    public static RunControl Current
-    {
-        get
-        {
-            var c = s_Slot.Value;
-            if (c == null)
-            {
-                c = new RunControl();
-                s_Slot.Value = c;
-            }
-            return c;
-        }
-    }
+    public static RunControl Current => s_Slot.GetOrCreate(() => new RunControl());
 
     /// <summary>Drops every hold (a new run starts from a free board and running time).</summary>
     public void Reset()

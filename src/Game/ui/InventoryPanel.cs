@@ -24,19 +24,7 @@ public static class InventoryPanel
 
     private static readonly HostSlot<PanelEvents> s_Events = new();
 
-    private static PanelEvents Events
-    {
-        get
-        {
-            var e = s_Events.Value;
-            if (e == null)
-            {
-                e = new PanelEvents();
-                s_Events.Value = e;
-            }
-            return e;
-        }
-    }
+    private static PanelEvents Events => s_Events.GetOrCreate(() => new PanelEvents());
 
     public static void AddGem(Gem gem) => Events.Added?.Invoke(gem);
 
