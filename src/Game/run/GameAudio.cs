@@ -8,7 +8,7 @@ public static class GameAudio
 {
     private static readonly HostSlot<SoundBank> s_Bank = new();
 
-    public static SoundBank Bank => s_Bank.GetOrCreate(SoundBank.Create);
+    public static SoundBank Bank => s_Bank.GetOrCreate(() => SoundBank.Create());
 
     public static void Apply(SoundSetting sound)
     {
