@@ -43,6 +43,7 @@ public static class GameApp
         host.MakeCurrent();
         Content.GameArt.Register(host.Sprites);
         Content.GemTemplates.Register(host);
+        Content.BuildingTemplates.Register(host);
         Scenes.Register(host);
     }
 }

@@ -22,6 +22,7 @@ public static partial class GameArt
         RegisterIcons(lib);
         RegisterBoard(lib);
         RegisterLand(lib);
+        RegisterBuildings(lib);
         RegisterUi(lib);
     }
 
@@ -68,7 +69,7 @@ public static partial class GameArt
     }
 
     /// <summary>Sprite names used by game code.</summary>
-    public static class Names
+    public static partial class Names
     {
         public const string White = "white";
         public const string Dot = "dot";
