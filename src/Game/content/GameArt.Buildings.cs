@@ -852,18 +852,13 @@ public static partial class GameArt
         // arched door and arrow slits
         var door = Path().MoveTo(82, GY - 2).LineTo(82, 196).QuadTo(96, 180, 110, 196).LineTo(110, GY - 2).Close();
         Body(p, door, Palette.Shade(Palette.Wood, -0.2f), 82, 182, 28, GY - 184, true, 0.3f);
-        foreach (var (x, y) in new[] { (72f, 118f), (112f, 118f) })
-            p.Fill(Path().RoundRect(x, y, 8, 26, 4), Paint.Solid(Palette.TextDark));
+        p.Fill(Path().RoundRect(92, 146, 8, 26, 4), Paint.Solid(Palette.TextDark));
         // battlements
         var top = Path().MoveTo(46, 98).LineTo(46, 58).LineTo(64, 58).LineTo(64, 72).LineTo(80, 72).LineTo(80, 58).LineTo(112, 58).LineTo(112, 72)
             .LineTo(128, 72).LineTo(128, 58).LineTo(146, 58).LineTo(146, 98).Close();
         Part(p, top, Palette.Shade(stone, 0.12f), 46, 58, 100, 40);
         Pennant(p, 96, 58, 14, Palette.LifeRed);
-        Plaque(p, 96, 150, 17, Palette.LifeRed, EmCrossbow);
-        // an archer's arrow poking out
-        Line(p, 122, 128, 150, 112, Dark(Palette.Wood), 5f);
-        Line(p, 122, 128, 150, 112, Palette.Wood, 2.5f);
-        p.Fill(Path().MoveTo(156, 108).LineTo(146, 110).LineTo(150, 117).Close(), Paint.Solid(Palette.Steel));
+        Plaque(p, 96, 120, 17, Palette.LifeRed, EmCrossbow);
     }
 
     private static void DrawWatchTower(IPainter p)

@@ -72,7 +72,10 @@ public class BuildingTemplateTests
         Assert.True(over.Count == 0, "reaching the canvas edge: " + string.Join(", ", over));
     }
 
-    /// <summary>Art preview: every building on a strip of sky and grass, as on the land.</summary>
+    /// <summary>
+    /// Art preview: every building on a strip of sky and grass, as on the land. Written when
+    /// GEMKEEP_BUILDING_SHEET names a PNG file; GEMKEEP_BUILDING_SHEET_ONLY may list template ids to show.
+    /// </summary>
     private void WriteSheet(string path)
     {
         var only = Environment.GetEnvironmentVariable("GEMKEEP_BUILDING_SHEET_ONLY");
