@@ -61,6 +61,7 @@ public static class GameApp
         s_Configured.Value = host;
         Content.GameArt.Register(host.Sprites);
         Content.GemTemplates.Register(host);
+        Content.BuildingTemplates.Register(host);
         Scenes.Register(host);
     }
 }

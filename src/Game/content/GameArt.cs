@@ -22,6 +22,7 @@ public static partial class GameArt
         RegisterIcons(lib);
         RegisterBoard(lib);
         RegisterLand(lib);
+        RegisterBuildings(lib);
         RegisterUi(lib);
         RegisterHud(lib);
     }

@@ -188,6 +188,19 @@ public class AuthoredContentTests : DataTest
             Assert.Equal(items.Select(i => i.GetProperty("targetProgress").GetInt32()), defs.Select(a => a.targetProgress));
             Assert.Equal(items.Select(i => i.GetProperty("targetID").GetString()), defs.Select(a => a.targetID));
         }
+        else if (resource.StartsWith(GoalCatalogue.GOAL_FOLDER + "/"))
+        {
+            Game.Content.BuildingTemplates.Register(Host);
+            var list = GoalCatalogue.LoadGoalList(resource)!;
+            Assert.Equal(root.GetProperty("BuildingName").GetString(), list.BuildingName);
+            Assert.Equal(root.GetProperty("architecture").GetString(), list.ArchitectureId);
+            var levels = root.GetProperty("LevelGoals").EnumerateArray().ToList();
+            Assert.Equal(levels.Select(l => l.GetProperty("Level").GetInt32()), list.LevelGoals.Select(l => l.Level));
+            Assert.Equal(levels.Select(l => l.GetProperty("Cost").GetInt32()), list.LevelGoals.Select(l => l.Cost));
+            Assert.Equal(levels.Select(l => l.GetProperty("BuildingDescription").GetString()), list.LevelGoals.Select(l => l.BuildingDescription));
+            Assert.Equal(levels.SelectMany(l => l.GetProperty("Gems").EnumerateArray().Select(g => (GemLibrary.Instance.Get(g.GetProperty("gem").GetInt32()), g.GetProperty("count").GetInt32()))),
+                list.LevelGoals.SelectMany(l => l.Gems.Select(g => ((Engine.Prefab?)g.Gem, g.Count))));
+        }
         else
         {
             Assert.Fail($"{file} is read by nothing");

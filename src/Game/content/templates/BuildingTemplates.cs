@@ -1,0 +1,88 @@
+using GemKeep.Engine;
+using GemKeep.Game.Battle.Buildings;
+
+namespace GemKeep.Game.Content;
+
+/// <summary>
+/// The authored building templates: one per building kind, with its picture, its land list and its
+/// purchase limit. Goal lists name them by <see cref="Kind.Id"/>.
+/// </summary>
+public static class BuildingTemplates
+{
+    /// <summary>One building kind: template id, sprite, the land list it goes to and how often the store sells it.</summary>
+    public readonly record struct Kind(string Id, string Sprite, BuildingTag Tag, int MaxCount);
+
+    private const int NO_LIMIT = -1;
+
+    /// <summary>Every building kind, economy and stat buildings first, then the defensive ones.</summary>
+    public static readonly IReadOnlyList<Kind> Kinds = new Kind[]
+    {
+        new("Anvil", GameArt.Names.BuildingAnvil, BuildingTag.Default, NO_LIMIT),
+        new("ArmorWorkshop", GameArt.Names.BuildingArmorWorkshop, BuildingTag.Default, NO_LIMIT),
+        new("BananaTree", GameArt.Names.BuildingBananaTree, BuildingTag.Plant, NO_LIMIT),
+        new("Bank", GameArt.Names.BuildingBank, BuildingTag.Default, 2),
+        new("BloodDonationStation", GameArt.Names.BuildingBloodDonationStation, BuildingTag.Default, 2),
+        new("DonationBox", GameArt.Names.BuildingDonationBox, BuildingTag.Default, 2),
+        new("FitnessRoom", GameArt.Names.BuildingFitnessRoom, BuildingTag.Default, NO_LIMIT),
+        new("GoldenShrine", GameArt.Names.BuildingGoldenShrine, BuildingTag.Default, NO_LIMIT),
+        new("House", GameArt.Names.BuildingHouse, BuildingTag.Default, NO_LIMIT),
+        new("IronQuarry", GameArt.Names.BuildingIronQuarry, BuildingTag.Default, 2),
+        new("JewelShop", GameArt.Names.BuildingJewelShop, BuildingTag.Default, 3),
+        new("Kitchen", GameArt.Names.BuildingKitchen, BuildingTag.Default, NO_LIMIT),
+        new("LoggingCamp", GameArt.Names.BuildingLoggingCamp, BuildingTag.Default, 2),
+        new("Museum", GameArt.Names.BuildingMuseum, BuildingTag.Default, 1),
+        new("Pine", GameArt.Names.BuildingPine, BuildingTag.Plant, NO_LIMIT),
+        new("RubbishBin", GameArt.Names.BuildingRubbishBin, BuildingTag.Default, 2),
+        // one more free refresh per shop; three keep the store from becoming free for good
+        new("Shop", GameArt.Names.BuildingShop, BuildingTag.Default, 3),
+        new("Smithy", GameArt.Names.BuildingSmithy, BuildingTag.Default, NO_LIMIT),
+        new("StrengthLab", GameArt.Names.BuildingStrengthLab, BuildingTag.Default, NO_LIMIT),
+        new("Tent", GameArt.Names.BuildingTent, BuildingTag.Default, 3),
+        // the inventory stops growing at its maximum size anyway
+        new("Warehouse", GameArt.Names.BuildingWarehouse, BuildingTag.Default, 3),
+        new("WeaponRack", GameArt.Names.BuildingWeaponRack, BuildingTag.Default, 2),
+        new("YogaRoom", GameArt.Names.BuildingYogaRoom, BuildingTag.Default, NO_LIMIT),
+        new("Tower", GameArt.Names.BuildingArrowTower, BuildingTag.Turret, NO_LIMIT),
+        new("Trap", GameArt.Names.BuildingTrap, BuildingTag.Default, NO_LIMIT),
+        new("Radar", GameArt.Names.BuildingRadar, BuildingTag.Default, 2),
+        new("WatchTower", GameArt.Names.BuildingWatchTower, BuildingTag.Default, 2),
+        new("BroadcastTower", GameArt.Names.BuildingBroadcastTower, BuildingTag.Default, 2),
+        new("Fortress", GameArt.Names.BuildingFortress, BuildingTag.Default, 2),
+        new("WoodenStake", GameArt.Names.BuildingWoodenStake, BuildingTag.Default, NO_LIMIT),
+        new("GameCenter", GameArt.Names.BuildingGameCenter, BuildingTag.Default, 1),
+    };
+
+    /// <summary>Creates every building template the host does not have yet and registers it in the building library.</summary>
+    public static void Register(GameHost host)
+    {
+        var lib = BuildingLibrary.Instance;
+        foreach (var kind in Kinds)
+            if (!lib.Has(kind.Id)) lib.Add(kind.Id, Make(host, kind));
+    }
+
+    private static Prefab Make(GameHost host, Kind kind)
+    {
+        var sprite = host.Sprites.Get(kind.Sprite);
+        var name = "Building " + kind.Id;
+        return new Prefab(name, () =>
+        {
+            var go = new GameObject(kind.Id);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.SortingLayer = "Buildings";
+            var building = AddBehaviour(go, kind);
+            building.Sprite = sprite;
+            building.Tag = kind.Tag;
+            building.MaxCount = kind.MaxCount;
+            return go;
+        });
+    }
+
+    /// <summary>The component that gives the kind its behaviour.</summary>
+    private static Architecture AddBehaviour(GameObject go, Kind kind)
+    {
+        var placeholder = go.AddComponent<PlaceholderBuilding>();
+        placeholder.BuildingId = kind.Id;
+        return placeholder;
+    }
+}
