@@ -31,19 +31,7 @@ public sealed class GoalCatalogue
     }
 
     /// <summary>The goal lists of the current host, loaded from "Data/Goals" on first use.</summary>
-    public static GoalCatalogue Instance
-    {
-        get
-        {
-            var c = s_Instance.Value;
-            if (c == null)
-            {
-                c = Load();
-                s_Instance.Value = c;
-            }
-            return c;
-        }
-    }
+    public static GoalCatalogue Instance => s_Instance.GetOrCreate(() => Load());
 
     /// <summary>Loads the folder anew and makes it the current host's catalogue.</summary>
     public static GoalCatalogue Reload(string folder = GOAL_FOLDER)

@@ -32,8 +32,6 @@ public static class RunScene
 
     /// <summary>Character of a run opened without the menu's choice.</summary>
     public const int DEFAULT_CHARACTER_ID = 0;
-    /// <summary>Where the goal lists live.</summary>
-    public const string GOAL_FOLDER = "Data/Goals";
 
     /// <summary>Picks a character when none has been chosen: the default one, else the first.</summary>
     public static void EnsurePlayer(GameManager gm, int characterId = DEFAULT_CHARACTER_ID)
@@ -91,7 +89,7 @@ public static class RunScene
         level.NightMusic = GameAudio.Bank.NightMusic;
     }
 
-    private static List<GoalList> LoadGoalPool() => new();
+    private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;
 
     private static LevelLayout LoadLayout()
     {
