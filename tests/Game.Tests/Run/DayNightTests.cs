@@ -109,6 +109,16 @@ public class DayNightTests
         input.Hold("a");
         input.Release("a");
         Assert.False(input.IsHeld);
+
+        // the same for paused time
+        var pause = RunControl.Current.Pause;
+        pause.Hold("anvil");
+        pause.Hold("upgrade panel");
+        Assert.Equal(0f, Time.timeScale);
+        pause.Release("anvil");
+        Assert.Equal(0f, Time.timeScale);
+        pause.Release("upgrade panel");
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]
