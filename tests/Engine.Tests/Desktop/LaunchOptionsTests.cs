@@ -15,6 +15,10 @@ public class LaunchOptionsTests
         Assert.Equal(30, o.FrameCount);
         Assert.Equal(2, o.ScreenshotScale);
         Assert.False(o.Headless);
+        var auto = LaunchOptions.Parse(new[] { "--headless", "--autoplay", "--days", "5", "--difficulty", "2" });
+        Assert.True(auto.Autoplay);
+        Assert.Equal(5, auto.Days);
+        Assert.Equal(2, auto.Difficulty);
     }
 
     [Fact]
@@ -39,6 +43,9 @@ public class LaunchOptionsTests
     [InlineData("--screenshot-scale", "9")]
     [InlineData("--headless=yes")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--days", "3")]
+    [InlineData("--autoplay", "--days", "0")]
+    [InlineData("--difficulty", "-1")]
     public void Mistakes_are_refused(params string[] args)
     {
         Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
@@ -47,7 +54,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var name in new[] { "--seed", "--data-dir", "--scene", "--screenshot", "--frames", "--headless" })
+        foreach (var name in new[] { "--seed", "--data-dir", "--scene", "--screenshot", "--frames", "--headless", "--autoplay", "--days", "--difficulty" })
             Assert.Contains(name, LaunchOptions.Usage);
     }
 }
