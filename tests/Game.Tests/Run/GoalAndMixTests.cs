@@ -189,4 +189,29 @@ public class GoalAndMixTests
         Assert.Equal(1, built);
         Assert.Equal(1, f.Level.GoalsCompleted);
     }
+
+    [Fact]
+    public void TheHudFollowsTheRunsGoalsAndMoves()
+    {
+        using var f = new RunFixture();
+        var hud = GemKeep.Game.UI.UIManager.Instance!;
+        var goal = MakeGoal("hud", (GemIds.Crystal, 3));
+        f.Level.AddGoal(goal);
+        var slot = hud.SlotOf(goal)!;
+        Assert.Equal("3", slot.need_slots[GemIds.Crystal].Count.Text);
+        Match(f.Level, GemIds.Crystal);
+        f.StepSeconds(0.8f);
+        Assert.Equal("2", slot.need_slots[GemIds.Crystal].Count.Text);
+        f.Level.Moved();
+        f.Step();
+        Assert.Equal(f.Level.RemainingMove.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.MoveValue.Text);
+        f.SpendDay();
+        Assert.True(f.StepUntil(() => !f.Level.Day, 600));
+        f.Step(2);
+        Assert.Equal("第1天黑夜", hud.Level.Text);
+        Assert.Equal("剩余时间", hud.MoveDes.Text);
+        Match(f.Level, GemIds.Crystal);
+        Match(f.Level, GemIds.Crystal);
+        Assert.Null(hud.SlotOf(goal));
+    }
 }
