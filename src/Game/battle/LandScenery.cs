@@ -101,7 +101,6 @@ public sealed class SkyCycle : Component
     protected override void Start()
     {
         foreach (var r in Renderers()) r.Lit = false;
-        if (Sun != null) Sun.Lit = true;
         Apply();
     }
 

@@ -357,7 +357,8 @@ public sealed partial class Board : Component
         m_BoundsInt = new BoundsInt(min, max);
     }
 
-    private int KindAt(Vector3Int c) =>
+    /// <summary>Kind of the gem resting in the cell; <see cref="int.MinValue"/> for none.</summary>
+    public int KindAt(Vector3Int c) =>
         CellContent.TryGetValue(c, out var cell) && cell.ContainingGem != null ? cell.ContainingGem.GemType : int.MinValue;
 
     /// <summary>Fills every registered cell that has no gem, avoiding starting lines and squares.</summary>
@@ -394,13 +395,13 @@ public sealed partial class Board : Component
                 }
                 float total = 0f;
                 foreach (var wg in ExistingGems)
-                    if (allowed.Contains(TypeOf(wg))) total += wg.weight;
+                    if (allowed.Contains(wg.GemType)) total += wg.weight;
                 float rr = Rand.Range(0f, total);
                 float sum = 0f;
                 Prefab? pick = null;
                 foreach (var wg in ExistingGems)
                 {
-                    if (!allowed.Contains(TypeOf(wg))) continue;
+                    if (!allowed.Contains(wg.GemType)) continue;
                     sum += wg.weight;
                     if (rr <= sum)
                     {
@@ -412,14 +413,12 @@ public sealed partial class Board : Component
                 {
                     // rounding: take the last allowed entry
                     foreach (var wg in ExistingGems)
-                        if (allowed.Contains(TypeOf(wg))) pick = wg.gem;
+                        if (allowed.Contains(wg.GemType)) pick = wg.gem;
                 }
                 if (pick != null) NewGemAt(pos, pick);
             }
         }
     }
-
-    private static int TypeOf(WeightedGem wg) => wg.gem.GetComponent<Gem>()?.GemType ?? int.MinValue;
 
     private void AddEmpty(Vector3Int cell)
     {

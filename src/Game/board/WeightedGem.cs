@@ -17,6 +17,9 @@ public sealed partial class Board
             this.weight = weight;
         }
 
+        /// <summary>Kind number of the entry's gem; <see cref="int.MinValue"/> when the template has no gem.</summary>
+        public int GemType => gem.GetComponent<Gem>()?.GemType ?? int.MinValue;
+
         public override string ToString() => $"{gem.Name}×{weight}";
     }
 }

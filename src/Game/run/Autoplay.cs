@@ -79,10 +79,7 @@ public sealed class Autoplay : Component
     }
 
     private static int Score(Board board, LevelData level, Board.PossibleSwap s) =>
-        Need(level, KindAt(board, s.StartPosition)) + Need(level, KindAt(board, s.StartPosition + s.Direction));
-
-    private static int KindAt(Board board, Vector3Int c) =>
-        board.CellContent.TryGetValue(c, out var cell) && cell.ContainingGem != null ? cell.ContainingGem.GemType : int.MinValue;
+        Need(level, board.KindAt(s.StartPosition)) + Need(level, board.KindAt(s.StartPosition + s.Direction));
 
     private static int Need(LevelData level, int kind)
     {

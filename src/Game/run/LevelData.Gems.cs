@@ -9,12 +9,10 @@ public sealed partial class LevelData
     public const int MAX_GOAL_GEM_TYPE = 50;
     public const float GOAL_GEM_WEIGHT = 5f;
 
-    private static int KindOf(Board.WeightedGem wg) => wg.gem.GetComponent<Gem>()?.GemType ?? int.MinValue;
-
     private static bool HoldsKind(List<Board.WeightedGem> mix, int kind)
     {
         foreach (var wg in mix)
-            if (KindOf(wg) == kind) return true;
+            if (wg.GemType == kind) return true;
         return false;
     }
 
@@ -55,7 +53,7 @@ public sealed partial class LevelData
             foreach (var wg in character.DefaultGems)
             {
                 if (mix.Count >= maxGem + 2) break;
-                if (!HoldsKind(mix, KindOf(wg))) mix.Add(wg);
+                if (!HoldsKind(mix, wg.GemType)) mix.Add(wg);
             }
         }
         if (difficulty >= 5 && RubbishGem != null) mix.Add(RubbishGem);
@@ -120,8 +118,7 @@ public sealed partial class LevelData
             if (gem == null || gem is BonusGem || !gem.GameObject.IsAlive) continue;
             int i = IndexOfKind(from, gem.GemType, requireDayIndex ? to.Count : int.MaxValue);
             if (i < 0 || i >= to.Count) continue;
-            GameObject.Destroy(gem.GameObject);
-            content.ContainingGem = null;
+            // placing the partner destroys the gem it replaces
             Board.RegisterCell(cell, to[i].gem);
             changed = true;
         }
@@ -132,7 +129,7 @@ public sealed partial class LevelData
     private static int IndexOfKind(List<Board.WeightedGem> mix, int kind, int limit)
     {
         for (int i = 0; i < mix.Count && i < limit; i++)
-            if (KindOf(mix[i]) == kind) return i;
+            if (mix[i].GemType == kind) return i;
         return -1;
     }
 }

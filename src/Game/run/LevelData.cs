@@ -76,8 +76,8 @@ public sealed partial class LevelData : Component
     private int m_Phase;
     private bool m_DayEnding;
     private int m_BaseDayMoves;
+    // the rest callback waiting to end the day or night, until it has run
     private Action? m_PendingEnd;
-    private Action? m_PendingEndAction;
 
     private static Board? CurrentBoard => GameManager.Instance?.Board ?? Board.s_Instance;
     private static Character? CurrentCharacter => GameManager.Instance?.Character;
@@ -159,7 +159,6 @@ public sealed partial class LevelData : Component
             if (phase == m_Phase && GameObject.IsAlive) end();
         };
         m_PendingEnd = callback;
-        m_PendingEndAction = end;
         board.OnBoardChangeEnd = callback;
     }
 
@@ -173,10 +172,7 @@ public sealed partial class LevelData : Component
         if (pending == null) return;
         var board = CurrentBoard;
         if (board == null || board.m_BoardChanged || !board.BoardChangeEnd || board.OnBoardChangeEnd == pending) return;
-        m_PendingEnd = null;
-        var end = m_PendingEndAction;
-        m_PendingEndAction = null;
-        end?.Invoke();
+        pending();
     }
 
     /// <summary>Starts the night. Runs once per day: a second call is ignored.</summary>
@@ -186,7 +182,7 @@ public sealed partial class LevelData : Component
         Day = false;
         m_Phase++;
         m_DayEnding = false;
-        m_PendingEnd = m_PendingEndAction = null;
+        m_PendingEnd = null;
         var gm = GameManager.Instance;
         gm?.SwitchMusic(NightMusic);
         UIManager.Instance?.RefreshMovDes(Level, false);
@@ -227,13 +223,10 @@ public sealed partial class LevelData : Component
             if (m_NightTimer <= 0f)
             {
                 m_IsNightTimerRunning = false;
+                // a moving board keeps the finger off until it rests and the night ends
                 var board = CurrentBoard;
-                if (board == null || !board.m_BoardChanged) EndNight();
-                else
-                {
-                    RunControl.Current.BoardInput.Hold(INPUT_HOLD);
-                    WhenBoardRests(m_Phase, EndNight);
-                }
+                if (board != null && board.m_BoardChanged) RunControl.Current.BoardInput.Hold(INPUT_HOLD);
+                WhenBoardRests(m_Phase, EndNight);
             }
         }
         else if (isEndlessNight)
@@ -274,12 +267,11 @@ public sealed partial class LevelData : Component
         if (Level >= 21 && Level <= ENDLESS_NIGHT_LEVEL)
         {
             dayMoveMultiplier *= 1f - 0.2f * (Level - 20);
-            int baseMoves = character?.DayMoveCount ?? m_BaseDayMoves;
-            DayMaxMove = Math.Max(1, (int)MathF.Round(baseMoves * dayMoveMultiplier, MidpointRounding.ToEven));
+            DayMaxMove = Math.Max(1, (int)MathF.Round(m_BaseDayMoves * dayMoveMultiplier, MidpointRounding.ToEven));
         }
         Day = true;
         m_Phase++;
-        m_PendingEnd = m_PendingEndAction = null;
+        m_PendingEnd = null;
         IsBossNight = false;
         GameManager.Instance?.SwitchMusic(DayMusic);
         if (RubbishGem != null) RubbishGem.weight = Math.Min(0.25f + 0.025f * Level, 1f);
