@@ -65,7 +65,7 @@ public static class GemTemplates
             sr.SortingLayer = "Gems";
             var gem = AddGemComponent(go, kind);
             gem.GemType = kind;
-            gem.isResource = kind is >= GemIds.Wood and <= GemIds.Gold;
+            gem.isResource = GemKinds.IsResource(kind);
             gem.UISprite = sprite;
             gem.MatchEffectPrefabs.Add(burst);
             return go;
