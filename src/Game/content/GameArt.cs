@@ -25,6 +25,7 @@ public static partial class GameArt
         RegisterBuildings(lib);
         RegisterUi(lib);
         RegisterHud(lib);
+        RegisterBattle(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>
