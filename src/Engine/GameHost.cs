@@ -17,6 +17,9 @@ public sealed class GameHost
 {
     [ThreadStatic] private static GameHost? t_Current;
 
+    // keeps the visual stream apart from the run's stream for the same seed
+    private const int VISUAL_SEED_SALT = 0x5EED7A1;
+
     private object?[] m_Slots = new object?[16];
     private readonly DrawList m_LayoutScratch = new();
     private KeyValueStore? m_Prefs;
@@ -25,7 +28,14 @@ public sealed class GameHost
     public static GameHost? CurrentOrNull => t_Current;
 
     public GameTime Time { get; } = new();
+    /// <summary>The run's generator: every draw that can change the game's state comes from here.</summary>
     public GameRandom Random { get; }
+    /// <summary>
+    /// A second generator for what is only seen (particles, shakes, flight delays). It is seeded
+    /// from the same seed, so screenshots repeat, but drawing from it never moves the run's stream:
+    /// switching effects off, or drawing more or fewer particles, leaves the run as it was.
+    /// </summary>
+    public GameRandom VisualRandom { get; }
     public GameLog Log { get; } = new();
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
@@ -52,6 +62,7 @@ public sealed class GameHost
     {
         options ??= new HostOptions();
         Random = new GameRandom(options.Seed);
+        VisualRandom = new GameRandom(options.Seed ^ VISUAL_SEED_SALT);
         RethrowExceptions = options.RethrowExceptions;
         Data = new DataFolder(options.DataRoot ?? Path.Combine(Path.GetTempPath(), "gemkeep-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(Data.Root);

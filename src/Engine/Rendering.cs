@@ -257,7 +257,8 @@ public sealed class ParticleEmitter : Renderer
 
     public void Emit(int count)
     {
-        var rnd = Host.Random;
+        // particles are only seen: they draw from the visual stream, never the run's
+        var rnd = Host.VisualRandom;
         var p = Transform.Position;
         if (m_Count + count > m_Particles.Length) Array.Resize(ref m_Particles, Math.Max(m_Count + count, m_Particles.Length * 2));
         for (int i = 0; i < count; i++)

@@ -47,8 +47,6 @@ public sealed class CameraShake : Component
 
     private static readonly HostSlot<CameraShake> s_Instance = new();
 
-    // cosmetic draws use their own generator so a shake never changes the board's gem draws
-    private readonly GameRandom m_Random = new(0x5EED);
     private Camera? targetCamera;
     private bool shaking;
     private bool zooming;
@@ -151,7 +149,9 @@ public sealed class CameraShake : Component
     {
         int turns = Math.Max(2, (int)MathF.Round(vibrato * duration * 2f));
         var points = new Vector3[turns + 1];
-        float angle = m_Random.Range(0f, 360f);
+        // a shake is only seen: its turns come from the visual stream, so it never moves the run's draws
+        var rnd = Host.VisualRandom;
+        float angle = rnd.Range(0f, 360f);
         for (int i = 0; i < turns; i++)
         {
             float fade = 1f - i / (float)turns;
@@ -160,7 +160,7 @@ public sealed class CameraShake : Component
             // a purely sideways or upright shake must stay on its axis, so normalise per axis
             var p = new Vector3(Axis(dir.X, strength.X), Axis(dir.Y, strength.Y), Axis(dir.Z, strength.Z)) * fade;
             points[i] = i == 0 ? Vector3.Zero : p;
-            angle += 180f + m_Random.Range(-90f, 90f);
+            angle += 180f + rnd.Range(-90f, 90f);
         }
         points[turns] = Vector3.Zero;
         return new ShakeRun { Strength = strength, Duration = duration, Points = points };

@@ -57,11 +57,12 @@ public static class LandScenery
         cycle.NightSky = Place(t, GameArt.Names.NightSky, new Vector2(cx, (skyBottom + skyTop) / 2), w, skyTop - skyBottom, "Background", 1);
         cycle.Sun = Place(t, GameArt.Names.Sun, new Vector2(cx + 3.4f, view.yMax - 1.6f), 1.6f, 0, "Background", 2);
         cycle.Moon = Place(t, GameArt.Names.Moon, new Vector2(cx - 3.2f, view.yMax - 1.5f), 1.1f, 0, "Background", 2);
-        var rng = new Random(7);
+        // the stars keep one layout on every run: a fixed generator of their own, apart from the run's
+        var rng = new GameRandom(7);
         for (int i = 0; i < 18; i++)
         {
-            var pos = new Vector2(cx + (float)(rng.NextDouble() - 0.5) * w, skyBottom + 2.6f + (float)rng.NextDouble() * (skyTop - skyBottom - 3f));
-            cycle.Stars.Add(Place(t, GameArt.Names.NightStar, pos, 0.12f + 0.14f * (float)rng.NextDouble(), 0, "Background", 2));
+            var pos = new Vector2(cx + (rng.Value - 0.5f) * w, skyBottom + 2.6f + rng.Value * (skyTop - skyBottom - 3f));
+            cycle.Stars.Add(Place(t, GameArt.Names.NightStar, pos, 0.12f + 0.14f * rng.Value, 0, "Background", 2));
         }
         var c1 = Place(t, GameArt.Names.Cloud, new Vector2(cx - 3f, view.yMax - 1.3f), 2.4f, 0, "Background", 3);
         c1.GameObject.AddComponent<Drift>().Speed = 0.12f;

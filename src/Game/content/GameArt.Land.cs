@@ -121,20 +121,21 @@ public static partial class GameArt
     {
         float w = p.Width, h = p.Height;
         p.Fill(Path().Rect(0, 0, w, h), Paint.Linear(V(0, 0), Palette.DirtDark, V(0, h), Color.Hex("#2A1A22")));
-        var rnd = new Random(11);
+        // a fixed generator of the drawing's own: the same soil on every bake
+        var rnd = new GameRandom(11);
         // strata
         for (int i = 0; i < 6; i++)
         {
-            float y = 40 + i * (h - 60) / 6f + (float)rnd.NextDouble() * 20;
+            float y = 40 + i * (h - 60) / 6f + rnd.Value * 20;
             var band = Path().MoveTo(0, y);
-            for (float x = 0; x <= w; x += 80) band.QuadTo(x + 40, y + (float)(rnd.NextDouble() * 16 - 8), x + 80, y);
+            for (float x = 0; x <= w; x += 80) band.QuadTo(x + 40, y + (rnd.Value * 16 - 8), x + 80, y);
             p.Stroke(band, Paint.Solid(Color.Hex("#1E1218").WithAlpha(0.25f)), 5f);
         }
         // stones
         for (int i = 0; i < 40; i++)
         {
-            float x = (float)rnd.NextDouble() * w, y = 20 + (float)rnd.NextDouble() * (h - 30);
-            float r = 4 + (float)rnd.NextDouble() * 12;
+            float x = rnd.Value * w, y = 20 + rnd.Value * (h - 30);
+            float r = 4 + rnd.Value * 12;
             var stone = Path().Oval(x - r, y - r * 0.65f, 2 * r, 1.3f * r);
             float depth = y / h;
             var c = Color.Lerp(Color.Hex("#8A6A55"), Color.Hex("#3C2C34"), depth);
@@ -144,12 +145,12 @@ public static partial class GameArt
         // roots hanging from the surface
         for (int i = 0; i < 7; i++)
         {
-            float x = 40 + (float)rnd.NextDouble() * (w - 80);
+            float x = 40 + rnd.Value * (w - 80);
             var root = Path().MoveTo(x, 0);
             float cx = x, cy = 0;
             for (int k = 0; k < 4; k++)
             {
-                float nx = cx + (float)(rnd.NextDouble() * 40 - 20), ny = cy + 18 + (float)rnd.NextDouble() * 22;
+                float nx = cx + (rnd.Value * 40 - 20), ny = cy + 18 + rnd.Value * 22;
                 root.QuadTo((cx + nx) / 2 + 8, (cy + ny) / 2, nx, ny);
                 cx = nx;
                 cy = ny;
@@ -165,17 +166,18 @@ public static partial class GameArt
         var dirt = Path().Rect(0, top + 20, w, h - top - 20);
         p.Fill(dirt, Paint.Linear(V(0, top), Palette.Dirt, V(0, h), Palette.DirtDark));
         // pebbles and soil streaks
-        var rnd = new Random(7);
+        // a fixed generator of the drawing's own: the same pebbles on every bake
+        var rnd = new GameRandom(7);
         for (int i = 0; i < 60; i++)
         {
-            float x = (float)rnd.NextDouble() * w, y = top + 60 + (float)rnd.NextDouble() * (h - top - 80);
-            float r = 3 + (float)rnd.NextDouble() * 7;
-            p.Fill(Path().Oval(x - r, y - r * 0.6f, 2 * r, 1.2f * r), Paint.Solid(Palette.Shade(Palette.Dirt, (float)rnd.NextDouble() * 0.4f - 0.3f).WithAlpha(0.8f)));
+            float x = rnd.Value * w, y = top + 60 + rnd.Value * (h - top - 80);
+            float r = 3 + rnd.Value * 7;
+            p.Fill(Path().Oval(x - r, y - r * 0.6f, 2 * r, 1.2f * r), Paint.Solid(Palette.Shade(Palette.Dirt, rnd.Value * 0.4f - 0.3f).WithAlpha(0.8f)));
         }
         for (int i = 0; i < 10; i++)
         {
             float y = top + 80 + i * 20;
-            p.Stroke(Path().MoveTo(rnd.Next(0, (int)w), y).LineTo(rnd.Next(0, (int)w), y + 4), Paint.Solid(Palette.DirtDark.WithAlpha(0.3f)), 3f);
+            p.Stroke(Path().MoveTo(rnd.Range(0, (int)w), y).LineTo(rnd.Range(0, (int)w), y + 4), Paint.Solid(Palette.DirtDark.WithAlpha(0.3f)), 3f);
         }
         // grass top with a scalloped lip
         var grass = Path().MoveTo(0, top);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -139,7 +138,7 @@ public static class AutoplayRunner
         int frames = 0;
         int maxFrames = MAX_FRAMES_PER_DAY * days;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.StartNew();
         while (frames < maxFrames)
         {
             host.Step(FRAME_TIME);

@@ -348,7 +348,8 @@ public sealed class UIManager : Component
     /// </summary>
     public void Fly(string name, Sprite? icon, Vector2 start, Func<Vector2?> target, float maxDelay, Action? landed, Action? dropped = null)
     {
-        float delay = Host.Random.Range(0f, maxDelay);
+        // the delay only staggers what is seen; the counted stat has changed already
+        float delay = Host.VisualRandom.Range(0f, maxDelay);
         Tweening.DelayedCall(delay, () => TakeOff(name, icon, start, target, landed, dropped), realTime: true).SetTarget(this);
     }
 
