@@ -95,6 +95,9 @@ public sealed record AutoplayResult(
     int Seed, int Days, int DaysReached, bool Won, int Moves, int Matches, int GoalsCompleted, int Buildings,
     int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors)
 {
+    /// <summary>The run's state taken at every dawn and folded together (<see cref="RunStateHash"/>).</summary>
+    public string StateHash { get; init; } = "";
+
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
         ["seed"] = Seed,
@@ -110,6 +113,7 @@ public sealed record AutoplayResult(
         ["framesPerSecond"] = Math.Round(FramesPerSecond, 1),
         ["allocatedBytes"] = AllocatedBytes,
         ["errors"] = Errors,
+        ["stateHash"] = StateHash,
     });
 }
 
@@ -133,6 +137,7 @@ public static class AutoplayRunner
         driver.AddComponent<Autoplay>();
         int matches = 0;
         int errorsBefore = host.Log.Count(LogLevel.Error);
+        var stateHash = new RunStateHash();
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
@@ -150,6 +155,7 @@ public static class AutoplayRunner
                 level.OnMatched += _ => matches++;
                 var l0 = level;
                 level.OnEnterDay += () => done |= l0.Level > days;
+                level.OnEnterDay += stateHash.Fold;
             }
             afterFrame?.Invoke(host);
             if (level == null) continue;
@@ -162,6 +168,6 @@ public static class AutoplayRunner
         double secs = watch.Elapsed.TotalSeconds;
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
-            allocated, host.Log.Count(LogLevel.Error) - errorsBefore);
+            allocated, host.Log.Count(LogLevel.Error) - errorsBefore) { StateHash = stateHash.ToString() };
     }
 }
