@@ -27,10 +27,11 @@ public sealed partial class GameManager
         camera.OrthographicSize = h + borderMargin;
     }
 
+    /// <summary>Fits the main camera to the run's board, with the run controller's margin.</summary>
     public void ComputeCamera()
     {
         var board = Board ?? Match3.Board.s_Instance;
         var cam = Camera.main;
-        if (board != null && cam != null) ComputeCamera(board, cam);
+        if (board != null && cam != null) ComputeCamera(board, cam, LevelData.Instance?.BorderMargin ?? DEFAULT_BORDER_MARGIN);
     }
 }
