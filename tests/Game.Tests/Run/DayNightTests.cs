@@ -141,12 +141,18 @@ public class DayNightTests
     }
 
     [Theory]
-    [InlineData(5, true, 15f)]
-    [InlineData(4, false, 10f)]
-    [InlineData(10, true, 15f)]
-    public void BossNightsComeEveryFifthDayAndLastHalfAsLongAgain(int day, bool boss, float seconds)
+    [InlineData(5, 5, true, 15f)]
+    [InlineData(5, 4, false, 10f)]
+    [InlineData(5, 10, true, 15f)]
+    [InlineData(3, 6, true, 15f)]
+    [InlineData(0, 5, false, 10f)]
+    [InlineData(0, 10, false, 10f)]
+    public void BossNightsComeEveryBossLevelDaysAndLastHalfAsLongAgain(int bossLevel, int day, bool boss, float seconds)
     {
         using var f = new RunFixture();
+        // the run takes the land's boss rhythm; 0 means no boss nights at all
+        Assert.Equal(Land.Instance!.BossLevel, f.Level._bossLevel);
+        f.Level._bossLevel = bossLevel;
         f.Level.Level = day;
         f.Level.EndDay();
         Assert.Equal(boss, f.Level.IsBossNight);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
+using GemKeep.Game.Content;
 using GemKeep.Game.Match3;
 using GemKeep.Game.Run;
 using WeightedGem = GemKeep.Game.Match3.Board.WeightedGem;
@@ -51,6 +52,124 @@ public class GoalAndMixTests
         OpenGoals(f, MakeGoal("c", (GemIds.Coin, 3), (GemIds.Gold, 0), (GemIds.Crystal, 1)));
         f.Level.SetDayGems();
         Assert.Equal(new[] { GemIds.Coin, GemIds.Treasure, GemIds.Crystal, GemIds.Wood, GemIds.Stone }, f.Level.RecentDayGems.Select(Kind));
+    }
+
+    private static readonly int[] SixKinds = { GemIds.Wood, GemIds.Stone, GemIds.Iron, GemIds.Wheat, GemIds.Crystal, GemIds.Gold };
+
+    // the test character has MaxGem 3; from day 8 to 14 at difficulty 3 and up one more goal kind, from day 15 two more
+    [Theory]
+    [InlineData(2, 15, 3)]
+    [InlineData(3, 7, 3)]
+    [InlineData(3, 8, 4)]
+    [InlineData(3, 14, 4)]
+    [InlineData(3, 15, 5)]
+    [InlineData(4, 40, 5)]
+    [InlineData(5, 15, 5)]
+    public void LateDaysAtHighDifficultyTakeMoreGoalKinds(int difficulty, int day, int goalKinds)
+    {
+        using var f = new RunFixture(difficulty: difficulty);
+        f.Level.Level = day;
+        OpenGoals(f, MakeGoal("six", SixKinds.Select(k => (k, 2)).ToArray()));
+        f.Level.SetDayGems();
+        var expected = f.Level.DayGems.Select(Kind).Concat(SixKinds.Take(goalKinds)).ToList();
+        if (difficulty >= 5) expected.Add(GemIds.Rubbish);
+        Assert.Equal(expected, f.Level.RecentDayGems.Select(Kind));
+        Assert.Equal(goalKinds, f.Level.GoalAllowance());
+    }
+
+    private static Prefab KindTemplate(int kind) => new($"kind{kind}", () =>
+    {
+        var go = new GameObject($"kind{kind}");
+        go.AddComponent<Gem>().GemType = kind;
+        return go;
+    });
+
+    [Fact]
+    public void GoalKindsAboveFiftyNeverEnterTheDayMix()
+    {
+        using var f = new RunFixture();
+        var fifty = KindTemplate(50);
+        var fiftyOne = KindTemplate(51);
+        OpenGoals(f, MakeGoal("equipment", (GemIds.WoodStick, 2), (GemIds.Monster, 1)),
+            new Goal("edge", new[] { new GemGoal(fiftyOne, 1), new GemGoal(fifty, 1), new GemGoal(RunFixture.Gem(GemIds.Gold), 1) }, 0, null, ""));
+        f.Level.SetDayGems();
+        var kinds = f.Level.RecentDayGems.Select(Kind).ToList();
+        Assert.DoesNotContain(GemIds.WoodStick, kinds);
+        Assert.DoesNotContain(GemIds.Monster, kinds);
+        Assert.DoesNotContain(51, kinds);
+        // the skipped kinds leave the allowance whole: 50 and gold, then one character kind
+        Assert.Equal(f.Level.DayGems.Select(Kind).Concat(new[] { 50, GemIds.Gold, GemIds.Wood }), kinds);
+    }
+
+    [Theory]
+    [InlineData(-1, 2f)]
+    [InlineData(0, 2f)]
+    [InlineData(1, 3f)]
+    [InlineData(5, 3f)]
+    public void MonsterEntriesWeighTwoAtTheEasiestDifficultyAndThreeAbove(int difficulty, float weight)
+    {
+        using var f = new RunFixture(difficulty: difficulty);
+        Assert.NotEmpty(f.Level.EnemyGem);
+        Assert.All(f.Level.EnemyGem, e => Assert.Equal(weight, e.weight));
+        // only the monster entries: the fixed night and day entries keep their own weights
+        Assert.Equal(RunMixes.NightGems().Select(w => w.weight), f.Level.NightGems.Select(w => w.weight));
+        Assert.Equal(RunMixes.DayGems().Select(w => w.weight), f.Level.DayGems.Select(w => w.weight));
+        f.Level.SetNightGems();
+        Assert.All(f.Level.RecentNightGems.Where(w => f.Level.EnemyGem.Contains(w)), e => Assert.Equal(weight, e.weight));
+    }
+
+    /// <summary>
+    /// The night mix is the fixed night entries, one monster, the hero's night entries, then more
+    /// monsters (never one twice) until it is as long as the day mix (one shorter before the
+    /// rubbish at difficulty 5 and up), or the monsters run out. Entries are the objects themselves.
+    /// </summary>
+    private static void AssertNightMixMakeUp(LevelData level, IReadOnlyList<WeightedGem> hero)
+    {
+        var mix = level.RecentNightGems;
+        var pool = level.EnemyGem;
+        int i = 0;
+        foreach (var fixedEntry in level.NightGems) Assert.Same(fixedEntry, mix[i++]);
+        var drawn = new List<WeightedGem>();
+        if (pool.Length > 0) drawn.Add(mix[i++]);
+        foreach (var h in hero) Assert.Same(h, mix[i++]);
+        bool rubbish = level.difficulty >= 5;
+        while (i < mix.Count - (rubbish ? 1 : 0)) drawn.Add(mix[i++]);
+        if (rubbish) Assert.Same(level.RubbishGem, mix[^1]);
+        Assert.All(drawn, d => Assert.Contains(d, pool));
+        Assert.Equal(drawn.Count, drawn.Distinct().Count());
+        int target = level.RecentDayGems.Count - (rubbish ? 1 : 0);
+        int before = level.NightGems.Length + 1 + hero.Count;
+        int expected = pool.Length == 0 ? 0 : Math.Min(pool.Length, 1 + Math.Max(0, target - before));
+        Assert.Equal(expected, drawn.Count);
+        Assert.Equal(mix, Match3.Board.s_Instance!.ExistingGems);
+    }
+
+    // day mixes of 5 to 8 entries (the late allowance lengthens them) against pools of 0 to 6 monsters
+    [Theory]
+    [InlineData(0, 1, 6)]
+    [InlineData(3, 15, 6)]
+    [InlineData(3, 15, 2)]
+    [InlineData(5, 15, 6)]
+    [InlineData(5, 15, 2)]
+    [InlineData(5, 15, 0)]
+    [InlineData(0, 1, 0)]
+    public void TheNightMixIsMadeUpOfNightEntriesMonstersAndTheHerosGems(int difficulty, int day, int monsters)
+    {
+        using var f = new RunFixture(seed: 17, difficulty: difficulty);
+        f.Level.Level = day;
+        OpenGoals(f, MakeGoal("six", SixKinds.Select(k => (k, 2)).ToArray()));
+        f.Level.SetDayGems();
+        f.Level.EnemyGem = Enumerable.Range(0, monsters).Select(i => new WeightedGem(RunFixture.Gem(i % 2 == 0 ? GemIds.Monster : GemIds.Tomb), 3f)).ToArray();
+        var hero = f.Manager.Player!.NightGems;
+        var firstDraws = new HashSet<WeightedGem>();
+        for (int k = 0; k < 30; k++)
+        {
+            f.Level.SetNightGems();
+            AssertNightMixMakeUp(f.Level, hero);
+            if (monsters > 0) firstDraws.Add(f.Level.RecentNightGems[f.Level.NightGems.Length]);
+        }
+        // the first monster is drawn from the whole pool, not always the same entry
+        if (monsters > 1) Assert.True(firstDraws.Count > 1);
     }
 
     [Fact]
@@ -147,20 +266,33 @@ public class GoalAndMixTests
     public void OtherGemsNeverCountAndResourcesNoGoalNeedsGoToTheInventoryWhileThereIsRoom()
     {
         using var f = new RunFixture();
-        OpenGoals(f, MakeGoal("g", (GemIds.Wood, 3)));
+        // the goal asks for the coin's and the monster's kinds too: being asked for does not make them count
+        var goal = MakeGoal("g", (GemIds.Wood, 3), (GemIds.Coin, 2), (GemIds.Monster, 1));
+        OpenGoals(f, goal);
         var hero = Player.Instance!;
-        Assert.False(Match(f.Level, GemIds.Coin) && hero.Inventory.Count > 0);
-        Assert.False(Match(f.Level, GemIds.Monster) && hero.Inventory.Count > 0);
-        Assert.Equal(3, f.Level.RecentGoals[0].Gems[0].Count);
+        int changes = 0;
+        f.Level.OnGoalChanged += (_, _, _) => changes++;
+        Match(f.Level, GemIds.Coin);
+        Match(f.Level, GemIds.Monster);
+        Assert.Equal(new[] { 3, 2, 1 }, goal.Gems.Select(g => g.Count));
+        Assert.Equal(0, changes);
         Assert.Empty(hero.Inventory);
+
+        // resources no goal needs are carried, one entry per kind, while the inventory has room
         Assert.False(Match(f.Level, GemIds.Gold));
         Assert.False(Match(f.Level, GemIds.Crystal));
         Assert.False(Match(f.Level, GemIds.Gold));
         Assert.Equal(2, hero.CountOf(GemIds.Gold));
+        Assert.Equal(1, hero.CountOf(GemIds.Crystal));
         // the inventory holds two kinds: a third kind is lost
         Assert.False(Match(f.Level, GemIds.Wheat));
         Assert.Equal(0, hero.CountOf(GemIds.Wheat));
         Assert.Equal(2, hero.Inventory.Count);
+        // a needed resource counts toward its goal instead of being carried
+        Assert.True(Match(f.Level, GemIds.Wood));
+        Assert.Equal(2, goal.Gems[0].Count);
+        Assert.Equal(0, hero.CountOf(GemIds.Wood));
+        Assert.Equal(1, changes);
     }
 
     [Fact]
