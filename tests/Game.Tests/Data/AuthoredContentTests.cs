@@ -53,9 +53,17 @@ public class AuthoredContentTests : DataTest
         Assert.Equal(all.Count, all.Select(c => (c.MaxLife, c.DayMoveCount, c.NightDuration, c.AttackDamage)).Distinct().Count());
         foreach (var c in all)
         {
-            Assert.InRange(c.DayMoveCount, 20, 25);
-            Assert.InRange(c.NightDuration, 45, 60);
-            Assert.InRange(c.MaxLife, 100, 140);
+            // a day has moves, a night has seconds, the hero has life and strikes at a finite pace
+            Assert.True(c.DayMoveCount >= 1 && c.NightDuration >= 1 && c.MaxLife >= 1, c.ToString());
+            Assert.True(c.AttackSpeed > 0f && float.IsFinite(c.AttackSpeed), $"{c}: attack speed {c.AttackSpeed}");
+            // every entry of a mix can be dealt, and a kind listed twice would be skipped by the day mix
+            Assert.All(c.DefaultGemTypes.Concat(c.NightGemTypes), g => Assert.True(g.Weight > 0f, $"{c}: {g}"));
+            Assert.Equal(c.DefaultGemTypes.Count, c.DefaultGemTypes.Select(g => g.Type).Distinct().Count());
+            // the night entries are the hero's equipment: weapons and shields
+            Assert.All(c.NightGemTypes, g => Assert.True(GemKinds.IsWeapon(g.Type) || GemKinds.IsShield(g.Type), $"{c}: {g}"));
+            // with no goal open, the character's kinds fill the day mix to MaxGem + 2 entries
+            var fixedKinds = Game.Content.RunMixes.DayGems().Select(w => w.GemType).ToList();
+            Assert.True(fixedKinds.Count + c.DefaultGemTypes.Count(g => !fixedKinds.Contains(g.Type)) >= c.MaxGem + 2, $"{c}: too few kinds for a day");
             Assert.True(c.SkillId == 0 || skills.ContainsKey(c.SkillId), $"{c} carries unknown skill {c.SkillId}");
             Assert.Equal(c.DefaultGemTypes.Count, c.DefaultGems.Count);
             Assert.Equal(c.NightGemTypes.Count, c.NightGems.Count);

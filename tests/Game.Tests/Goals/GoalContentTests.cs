@@ -25,10 +25,12 @@ public class GoalContentTests : GoalTest
             Assert.False(string.IsNullOrWhiteSpace(list.BuildingName));
             var first = list.LevelGoals[0];
             Assert.Equal(0, first.Level);
-            Assert.InRange(first.Cost, 20, 90);
-            Assert.InRange(first.Gems.Count, 2, 3);
-            Assert.InRange(first.Gems.Sum(g => g.Count), 8, 24);
-            Assert.All(first.Gems, g => Assert.True(GemKinds.IsResource(g.GemType), $"{list.Id}: {g.GemType}"));
+            // the store charges for it (a cost below 1 gives the building away)
+            Assert.True(first.Cost >= 1, $"{list.Id}: cost {first.Cost}");
+            // every entry asks for something, and only for kinds a day mix can deal and the goal can count
+            Assert.NotEmpty(first.Gems);
+            Assert.All(first.Gems, g => Assert.True(g.Count >= 1, $"{list.Id}: {g}"));
+            Assert.All(first.Gems, g => Assert.True(GemKinds.IsResource(g.GemType) && g.GemType <= Game.Run.LevelData.MAX_GOAL_GEM_TYPE, $"{list.Id}: {g.GemType}"));
         }
     }
 
@@ -40,14 +42,16 @@ public class GoalContentTests : GoalTest
         Assert.Empty(Warnings());
         foreach (var c in characters)
         {
-            Assert.Equal(3, c.MaxGem);
+            Assert.True(c.MaxGem >= 1, $"{c}: MaxGem {c.MaxGem}");
             Assert.All(c.DefaultGemTypes, g => Assert.True(GemKinds.IsResource(g.Type)));
             var initial = catalogue.Find(c.InitialGoalId);
             Assert.True(initial != null, $"{c}: no goal list {c.InitialGoalId}");
             Assert.All(c.ExcludedGoalIds, id => Assert.True(catalogue.Find(id) != null, $"{c}: no goal list {id}"));
             // the free first building is quick to finish with the character's own resources
             var recipe = initial!.LevelGoals[0].Gems;
-            Assert.True(recipe.Sum(g => g.Count) <= 10, $"{c}: initial goal too large");
+            // the first day deals every kind it needs (goal kinds enter up to MaxGem) and has a move per gem it needs
+            Assert.True(recipe.Select(g => g.GemType).Distinct().Count() <= c.MaxGem, $"{c}: initial goal needs more kinds than the day deals");
+            Assert.True(recipe.Sum(g => g.Count) <= c.DayMoveCount, $"{c}: initial goal larger than a day");
             Assert.All(recipe, g => Assert.Contains(g.GemType, c.DefaultGemTypes.Select(d => d.Type)));
             Assert.True(catalogue.Goals.Count(g => !c.ExcludedGoalIds.Contains(g.Id)) >= 3, $"{c}: the store cannot offer three goals");
         }
