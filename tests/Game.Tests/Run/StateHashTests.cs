@@ -12,7 +12,7 @@ public class StateHashTests
     /// An autoplayed run as the executable starts it: the game's own character and content, and the
     /// reduced-effects switch read from the save's "effect" flag (true hides the effects).
     /// </summary>
-    private static (AutoplayResult result, int effectInstances) Autoplay(int seed, bool effects, int days = 2)
+    private static (AutoplayResult result, int effectInstances) Autoplay(int seed, bool effects, int difficulty = 0, int days = 2)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gemkeep-hash-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -20,7 +20,7 @@ public class StateHashTests
         var host = new GameHost(new HostOptions { Seed = seed, DataRoot = dir });
         try
         {
-            GameApp.Start(host, new GameOptions { Seed = seed });
+            GameApp.Start(host, new GameOptions { Seed = seed, Difficulty = difficulty });
             var result = AutoplayRunner.Run(host, seed, days);
             Assert.Equal(0, result.Errors);
             Assert.Equal(days + 1, result.DaysReached);
@@ -33,11 +33,14 @@ public class StateHashTests
         }
     }
 
-    [Fact]
-    public void OneSeedPlaysOneRunWithEffectsOnOrOffAndAnotherSeedAnother()
+    // difficulty 5 adds rubbish (a random kind per gem) and more monster draws to the run's stream
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 5)]
+    public void OneSeedPlaysOneRunWithEffectsOnOrOff(int seed, int difficulty)
     {
-        var (on, shown) = Autoplay(1, effects: true);
-        var (off, hidden) = Autoplay(1, effects: false);
+        var (on, shown) = Autoplay(seed, effects: true, difficulty);
+        var (off, hidden) = Autoplay(seed, effects: false, difficulty);
         // the switch really changed what was shown: the effect pool made instances only with effects on
         Assert.True(shown > 0);
         Assert.Equal(0, hidden);
@@ -45,10 +48,15 @@ public class StateHashTests
         Assert.Contains($"\"stateHash\":\"{on.StateHash}\"", on.ToJson());
         Assert.Equal(on.StateHash, off.StateHash);
         Assert.Equal((on.Moves, on.Matches, on.Frames), (off.Moves, off.Matches, off.Frames));
+    }
 
+    [Fact]
+    public void ASeedRepeatsWithinOneProcessAndAnotherSeedPlaysAnotherRun()
+    {
+        var first = Autoplay(1, effects: true).result.StateHash;
         // nothing left over from an earlier run in the same process changes a later one
-        Assert.Equal(on.StateHash, Autoplay(1, effects: true).result.StateHash);
-        Assert.NotEqual(on.StateHash, Autoplay(2, effects: true).result.StateHash);
+        Assert.Equal(first, Autoplay(1, effects: true).result.StateHash);
+        Assert.NotEqual(first, Autoplay(2, effects: true).result.StateHash);
     }
 
     [Fact]
