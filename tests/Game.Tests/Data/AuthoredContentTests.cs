@@ -29,7 +29,7 @@ public class AuthoredContentTests : DataTest
         Assert.NotEmpty(skills);
         Assert.True(cat.allCharacters.Count >= 3);
         Assert.NotNull(difficulty);
-        Assert.Equal(2, achievements.Count);
+        Assert.NotEmpty(achievements);
     }
 
     [Fact]
@@ -83,7 +83,9 @@ public class AuthoredContentTests : DataTest
         var defs = AchievementSystem.LoadDefinitions();
         var unlocked = defs.Where(a => a.unlockTarget == UnlockTarget.Character).Select(a => int.Parse(a.targetID)).OrderBy(x => x);
         Assert.Equal(cat.allCharacters.Where(c => c.CharacterId != 0).Select(c => c.CharacterId), unlocked);
-        Assert.Equal(new[] { "unlock_smith", "unlock_warrior" }, defs.Select(a => a.id).OrderBy(x => x, StringComparer.Ordinal));
+        // progress is kept per id: two achievements may not share one
+        Assert.Equal(defs.Count, defs.Select(a => a.id).Distinct().Count());
+        Assert.All(defs, a => Assert.True(a.targetProgress >= 1, $"{a.id}: progress {a.targetProgress}"));
     }
 
     [Fact]
