@@ -6,7 +6,7 @@ namespace GemKeep.Game.Run;
 
 /// <summary>
 /// A fingerprint of a run: the state that the game's rules decide (the board's kinds by cell, the
-/// day, the hero's stats, the open goals, the inventories), taken at chosen moments and folded
+/// day, the hero's stats and equipment, the open goals, the inventories), taken at chosen moments and folded
 /// together. Two runs of one seed must give the same value whatever is shown on screen; a
 /// difference means something the player only sees has changed what the game decided.
 /// The hash is FNV-1a over 64 bits and reads nothing that varies between processes.
@@ -132,6 +132,15 @@ public sealed class RunStateHash
         if (hero == null) h = Add(h, NONE);
         else
         {
+            // what the hero holds: the weapon with its stock, the armour, the carried gems
+            var weapon = hero.CurrentWeapon;
+            if (weapon == null) h = Add(h, NONE);
+            else
+            {
+                h = Add(h, weapon.Name);
+                h = Add(h, weapon.Stock);
+            }
+            h = Add(h, hero.Armor != null ? hero.Armor.GemType : NONE);
             h = Add(h, hero.Inventory.Count);
             foreach (var e in hero.Inventory)
             {

@@ -112,6 +112,8 @@ public class StateHashTests
             ("the inventory", () => hero.TryAddGem(RunFixture.Gem(GemIds.Gold).GetComponent<Gem>()!, 1)),
             ("a carried count", () => hero.TryAddGem(RunFixture.Gem(GemIds.Gold).GetComponent<Gem>()!, 1)),
             ("a bonus item", () => f.Manager.AddBonusItem(new BonusItem())),
+            ("a weapon", () => hero.SetWeapon(new Weapon("stick", null) { Stock = 2 })),
+            ("the weapon's stock", () => hero.AddWeapon(1)),
         };
         foreach (var (what, change) in changes)
         {
