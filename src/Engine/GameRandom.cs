@@ -53,7 +53,10 @@ public sealed class GameRandom
     public float Value => (float)((Next() >> 40) % ((1UL << 24) + 1)) / (1 << 24);
 }
 
-/// <summary>Static view of the current host's generator.</summary>
+/// <summary>
+/// Static view of the current host's run generator, for game rules. What is only seen draws from
+/// <see cref="GameHost.VisualRandom"/> instead, so that it never moves the run.
+/// </summary>
 public static class Rand
 {
     public static int Range(int min, int max) => GameHost.Current.Random.Range(min, max);
