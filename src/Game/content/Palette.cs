@@ -97,6 +97,22 @@ public static class Palette
     public static readonly Color Goblin = Color.Hex("#8CC63F");
     public static readonly Color Boss = Color.Hex("#C8283C");
 
+    // the night's cast
+    public static readonly Color Straw = Color.Hex("#EBC35A");
+    public static readonly Color Overalls = Color.Hex("#4E9A44");
+    public static readonly Color FarmShirt = Color.Hex("#C2562E");
+    public static readonly Color Leather = Color.Hex("#7E4A2C");
+    public static readonly Color Beard = Color.Hex("#A24E22");
+    public static readonly Color Zombie = Color.Hex("#8FBF62");
+    public static readonly Color ZombieRags = Color.Hex("#6C78B0");
+    public static readonly Color Bone = Color.Hex("#EFE6CF");
+    public static readonly Color Socket = Color.Hex("#2A1F33");
+    public static readonly Color PlantJaw = Color.Hex("#56B849");
+    public static readonly Color PlantMaw = Color.Hex("#E2456A");
+    public static readonly Color Ogre = Color.Hex("#D2503E");
+    public static readonly Color LichRobe = Color.Hex("#4B3A86");
+    public static readonly Color LichGlow = Color.Hex("#6CFFD8");
+
     /// <summary>Moves a colour toward white (k &gt; 0) or black (k &lt; 0), keeping alpha.</summary>
     public static Color Shade(Color c, float k)
     {
