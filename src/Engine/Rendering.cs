@@ -128,9 +128,6 @@ public sealed class RenderSettings
 
     public void ClearLayerClip(int layer) => SetLayerClip(layer, default);
 
-    /// <summary>The layer's world clip; width 0 when it has none.</summary>
-    public RectF LayerClip(int layer) => (uint)layer < (uint)m_LayerClips.Length ? m_LayerClips[layer] : default;
-
     /// <summary>Gives the first <paramref name="count"/> (world) items of the list their layer's clip in screen pixels.</summary>
     internal void ClipWorldItems(DrawList list, int count)
     {
