@@ -41,6 +41,9 @@ public sealed class FrameRenderer : IDisposable
     private Letterbox m_Box;
     private float m_CamX, m_CamY, m_WorldPx;
     private Engine.Color m_Light;
+    // the current item's clip, applied to its quads when m_Cut is set
+    private bool m_Cut;
+    private Rectangle m_CutRect;
 
     public void Render(GameHost host, DrawList list, int targetWidth, int targetHeight)
     {
@@ -68,8 +71,12 @@ public sealed class FrameRenderer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
-            m_Batch.Scissor = it.Clip.width > 0f ? m_Box.ClipToTarget(it.Clip) : viewport;
-            if (m_Batch.Scissor.Width <= 0 || m_Batch.Scissor.Height <= 0) continue;
+            var clip = it.Clip.width > 0f ? m_Box.ClipToTarget(it.Clip) : viewport;
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            // upright rectangles are cut on the CPU, so a clipped layer does not split the batch
+            m_Cut = clip != viewport && it.Kind == DrawKind.Sprite && it.Rotation == 0f && it.Fill != FillMethod.Radial;
+            m_CutRect = clip;
+            m_Batch.Scissor = m_Cut ? viewport : clip;
             if (it.Kind == DrawKind.Text) DrawText(in it);
             else DrawSprite(in it);
         }
@@ -169,7 +176,7 @@ public sealed class FrameRenderer : IDisposable
         float x0 = -pivotX * w, y0 = -pivotY * h, x1 = x0 + w, y1 = y0 + h;
         float rad = it.Rotation * (MathF.PI / 180f);
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        var q = new Placement(pos, cos, sin, tex, color);
+        var q = new Placement(pos, cos, sin, tex, color, m_Cut, m_CutRect);
 
         float amount = Math.Clamp(it.FillAmount, 0f, 1f);
         switch (it.Fill)
@@ -274,7 +281,7 @@ public sealed class FrameRenderer : IDisposable
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Maps local (pivot-relative, y-down) points to the target: rotation counter-clockwise on screen.</summary>
-    private readonly struct Placement(XVector2 origin, float cos, float sin, Texture2D texture, XColor color)
+    private readonly struct Placement(XVector2 origin, float cos, float sin, Texture2D texture, XColor color, bool cut = false, Rectangle cutRect = default)
     {
         public readonly Texture2D Texture = texture;
 
@@ -289,11 +296,28 @@ public sealed class FrameRenderer : IDisposable
         {
             if (sin == 0f && cos == 1f)
             {
-                batch.Rect(Texture, origin.X + x0, origin.Y + y0, origin.X + x1, origin.Y + y1, u0, v0, u1, v1, color);
+                float ax = origin.X + x0, ay = origin.Y + y0, bx = origin.X + x1, by = origin.Y + y1;
+                if (cut && !Cut(ref ax, ref ay, ref bx, ref by, ref u0, ref v0, ref u1, ref v1, cutRect)) return;
+                batch.Rect(Texture, ax, ay, bx, by, u0, v0, u1, v1, color);
                 return;
             }
             batch.Quad(Texture, Vertex(x0, y0, u0, v0), Vertex(x1, y0, u1, v0), Vertex(x0, y1, u0, v1), Vertex(x1, y1, u1, v1));
         }
+    }
+
+    /// <summary>Cuts an upright textured rectangle to a clip, moving its texture coordinates along; false when nothing is left.</summary>
+    public static bool Cut(ref float x0, ref float y0, ref float x1, ref float y1, ref float u0, ref float v0, ref float u1, ref float v1, Rectangle clip)
+    {
+        float w = x1 - x0, h = y1 - y0;
+        if (w <= 0f || h <= 0f) return false;
+        float cx0 = MathF.Max(x0, clip.Left), cy0 = MathF.Max(y0, clip.Top);
+        float cx1 = MathF.Min(x1, clip.Right), cy1 = MathF.Min(y1, clip.Bottom);
+        if (cx1 <= cx0 || cy1 <= cy0) return false;
+        float du = u1 - u0, dv = v1 - v0;
+        float nu0 = u0 + du * (cx0 - x0) / w, nu1 = u0 + du * (cx1 - x0) / w;
+        float nv0 = v0 + dv * (cy0 - y0) / h, nv1 = v0 + dv * (cy1 - y0) / h;
+        (x0, y0, x1, y1, u0, v0, u1, v1) = (cx0, cy0, cx1, cy1, nu0, nv0, nu1, nv1);
+        return true;
     }
 
     public void Dispose()

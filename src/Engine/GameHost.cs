@@ -127,6 +127,7 @@ public sealed class GameHost
         foreach (var r in Renderers)
             if (r.IsAlive && r.Enabled && r.GameObject.ActiveInHierarchy) r.Collect(list);
         int worldCount = list.Count;
+        RenderSettings.ClipWorldItems(list, worldCount);
         list.SortWorld(worldCount);
         UI.Collect(list);
     }

@@ -110,12 +110,40 @@ public static class SortingLayers
     }
 }
 
-/// <summary>Scene-wide drawing state: the global light that tints lit world sprites.</summary>
+/// <summary>Scene-wide drawing state: the global light that tints lit world sprites, and the world clips of sorting layers.</summary>
 public sealed class RenderSettings
 {
+    // per sorting layer: a world rectangle its items are clipped to (width 0: none)
+    private readonly RectF[] m_LayerClips = new RectF[SortingLayers.Names.Count];
+
     public Color LightTint { get; set; } = Color.white;
     /// <summary>Material-style vector values that components publish (e.g. "_LightDirection").</summary>
     public Dictionary<string, Vector4> Vectors { get; } = new();
+
+    /// <summary>Clips every world item of the sorting layer to a world rectangle (x, y lower-left).</summary>
+    public void SetLayerClip(int layer, RectF world)
+    {
+        if ((uint)layer < (uint)m_LayerClips.Length) m_LayerClips[layer] = world;
+    }
+
+    public void ClearLayerClip(int layer) => SetLayerClip(layer, default);
+
+    /// <summary>Gives the first <paramref name="count"/> (world) items of the list their layer's clip in screen pixels.</summary>
+    internal void ClipWorldItems(DrawList list, int count)
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref list[i];
+            if (it.ScreenSpace || it.Clip.width > 0f || (uint)it.Layer >= (uint)m_LayerClips.Length) continue;
+            var w = m_LayerClips[it.Layer];
+            if (w.width <= 0f || w.height <= 0f) continue;
+            var topLeft = cam.WorldToScreen(new Vector3(w.x, w.yMax, 0f));
+            var bottomRight = cam.WorldToScreen(new Vector3(w.xMax, w.y, 0f));
+            it.Clip = new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        }
+    }
 }
 
 /// <summary>Base of everything drawn in the world. Registered with the host while enabled.</summary>
@@ -125,8 +153,19 @@ public abstract class Renderer : Component
 
     public int LayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// How much of the global light's tint reaches this renderer: 1 all of it, 0 none. In between the
+    /// tint is blended toward white, so a piece that must stay readable keeps only a hint of the light.
+    /// </summary>
+    public float LightWeight { get; set; } = 1f;
+
     /// <summary>Lit items are tinted by the global light; effects and text usually are not.</summary>
-    public bool Lit { get; set; } = true;
+    public bool Lit
+    {
+        get => LightWeight > 0f;
+        set => LightWeight = value ? 1f : 0f;
+    }
 
     public string SortingLayer
     {
@@ -142,6 +181,25 @@ public abstract class Renderer : Component
     protected override void OnDisable() => Host.Renderers.Remove(this);
 
     public abstract void Collect(DrawList list);
+
+    /// <summary>
+    /// Sets how the light reaches an item whose colour is already set: fully lit items are tinted when
+    /// drawn, partly lit ones get their share of the tint here and are drawn unlit.
+    /// </summary>
+    protected void ApplyLight(ref DrawItem it)
+    {
+        float w = LightWeight;
+        if (w >= 1f)
+        {
+            it.Lit = true;
+            return;
+        }
+        it.Lit = false;
+        if (w <= 0f) return;
+        var t = Host.RenderSettings.LightTint;
+        var c = it.Color;
+        it.Color = new Color(c.r * (1f + (t.r - 1f) * w), c.g * (1f + (t.g - 1f) * w), c.b * (1f + (t.b - 1f) * w), c.a * (1f + (t.a - 1f) * w));
+    }
 }
 
 public sealed class SpriteRenderer : Renderer
@@ -171,7 +229,7 @@ public sealed class SpriteRenderer : Renderer
         it.FlipY = FlipY;
         it.Layer = LayerIndex;
         it.Order = SortingOrder;
-        it.Lit = Lit;
+        ApplyLight(ref it);
     }
 }
 
@@ -316,7 +374,7 @@ public sealed class ParticleEmitter : Renderer
             it.Color = Color.LerpUnclamped(ColorStart, ColorEnd, t);
             it.Layer = LayerIndex;
             it.Order = SortingOrder;
-            it.Lit = Lit;
+            ApplyLight(ref it);
         }
     }
 }
@@ -339,4 +397,25 @@ public sealed class Light2D : Component
     protected override void OnDisable() => Host.RenderSettings.LightTint = Color.white;
 
     private void Publish() => Host.RenderSettings.LightTint = Tint;
+}
+
+/// <summary>
+/// Clips one sorting layer to a world rectangle centred on this object (a board that hides the
+/// pieces entering from outside its frame). Published every frame; the clip goes with the component.
+/// </summary>
+public sealed class SortingLayerClip : Component
+{
+    public string Layer { get; set; } = "Default";
+    /// <summary>Width and height of the rectangle in world units.</summary>
+    public Vector2 Size { get; set; }
+
+    protected override void OnEnable() => Publish();
+    protected override void LateUpdate() => Publish();
+    protected override void OnDisable() => Host.RenderSettings.ClearLayerClip(SortingLayers.IndexOf(Layer));
+
+    private void Publish()
+    {
+        var p = Transform.Position;
+        Host.RenderSettings.SetLayerClip(SortingLayers.IndexOf(Layer), new RectF(p.X - Size.X / 2, p.Y - Size.Y / 2, Size.X, Size.Y));
+    }
 }

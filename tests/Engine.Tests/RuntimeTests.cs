@@ -371,6 +371,61 @@ public class DrawingAudioStorageTests : HostTest
         }, layers);
     }
 
+    [Theory]
+    [InlineData(1f, true, 1f, 1f)]        // fully lit: tinted when drawn
+    [InlineData(0f, false, 1f, 1f)]       // unlit: untouched
+    [InlineData(0.2f, false, 0.9f, 0.8f)] // partly lit: a fifth of the tint, baked into the colour
+    public void LightWeightDecidesHowMuchOfTheLightTintReachesASprite(float weight, bool lit, float red, float green)
+    {
+        var light = new GameObject("light").AddComponent<Light2D>();
+        light.Color = new Color(1f, 0f, 0f);
+        light.Intensity = 0.5f;
+        var r = new GameObject("r").AddComponent<SpriteRenderer>();
+        r.Sprite = Host.Sprites.Define("s", 10, 10, _ => { });
+        r.LightWeight = weight;
+        Step();
+        var list = new DrawList();
+        Host.BuildDrawList(list);
+        var it = list.Items[0];
+        Assert.Equal(lit, it.Lit);
+        Assert.Equal(red, it.Color.r, 3);
+        Assert.Equal(green, it.Color.g, 3);
+        Assert.Equal(green, it.Color.b, 3);
+        Assert.Equal(1f, it.Color.a, 3);
+    }
+
+    [Fact]
+    public void ALayerClipCutsOnlyItsLayerToTheRectangleOnScreen()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.MakeMain();
+        cam.OrthographicSize = 4.8f; // 100 screen pixels per world unit on the 960-pixel-high screen
+        cam.Transform.Position = new Vector3(1f, 2f, 0f);
+        var s = Host.Sprites.Define("s", 10, 10, _ => { });
+        foreach (var layer in new[] { "Gems", "Board" })
+        {
+            var r = new GameObject(layer).AddComponent<SpriteRenderer>();
+            r.Sprite = s;
+            r.SortingLayer = layer;
+        }
+        var clip = new GameObject("clip").AddComponent<SortingLayerClip>();
+        clip.Layer = "Gems";
+        clip.Size = new Vector2(2f, 1f);
+        clip.Transform.Position = new Vector3(1f, 3f, 0f);
+        Step();
+        var list = new DrawList();
+        Host.BuildDrawList(list);
+        var items = list.Items.ToArray();
+        var gems = items.Single(i => i.Layer == SortingLayers.IndexOf("Gems"));
+        // world x 0..2, y 2.5..3.5 around the camera's centre (1, 2) at screen (270, 480)
+        Assert.Equal((170f, 330f, 200f, 100f), (gems.Clip.x, gems.Clip.y, gems.Clip.width, gems.Clip.height));
+        Assert.Equal(0f, items.Single(i => i.Layer == SortingLayers.IndexOf("Board")).Clip.width);
+
+        clip.Enabled = false;
+        Host.BuildDrawList(list);
+        Assert.All(list.Items.ToArray(), i => Assert.Equal(0f, i.Clip.width));
+    }
+
     [Fact]
     public void TopMostUiElementTakesTheClick()
     {

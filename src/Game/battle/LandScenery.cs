@@ -55,8 +55,9 @@ public static class LandScenery
         sky.Lit = true;
         var cycle = root.AddComponent<SkyCycle>();
         cycle.NightSky = Place(t, GameArt.Names.NightSky, new Vector2(cx, (skyBottom + skyTop) / 2), w, skyTop - skyBottom, "Background", 1);
-        cycle.Sun = Place(t, GameArt.Names.Sun, new Vector2(cx + 3.4f, view.yMax - 1.6f), 1.6f, 0, "Background", 2);
-        cycle.Moon = Place(t, GameArt.Names.Moon, new Vector2(cx - 3.2f, view.yMax - 1.5f), 1.1f, 0, "Background", 2);
+        // sun and moon sit below the HUD's life and coin panels, beside the day card
+        cycle.Sun = Place(t, GameArt.Names.Sun, new Vector2(cx + 3.5f, view.yMax - 2.2f), 1.5f, 0, "Background", 2);
+        cycle.Moon = Place(t, GameArt.Names.Moon, new Vector2(cx - 2.3f, view.yMax - 1.9f), 1.0f, 0, "Background", 2);
         // the stars keep one layout on every run: a fixed generator of their own, apart from the run's
         var rng = new GameRandom(7);
         for (int i = 0; i < 18; i++)

@@ -85,7 +85,7 @@ public static partial class GameArt
         p.Restore();
         // cut end with tree rings
         var endFace = Path().Oval(80, 32, 36, 60);
-        var tan = Color.Hex("#F2C98A");
+        var tan = Color.Hex("#E9A982");
         p.Fill(endFace, Paint.Linear(V(82, 32), Palette.Shade(tan, 0.3f), V(112, 92), Palette.Shade(tan, -0.15f)));
         var ring = Palette.Shade(c, -0.15f);
         p.Stroke(Path().Oval(86, 42, 24, 40), Paint.Solid(ring), 2.5f);
@@ -101,35 +101,26 @@ public static partial class GameArt
 
     private static void DrawStone(IPainter p)
     {
-        var c = Palette.Stone;
-        float cx = 64, cy = 62;
-        var outer = RegularPoints(cx, cy, 54, 8, -90f + 22.5f);
-        var body = RoundedPolygon(outer, 9);
+        var c = Palette.Slate;
+        // a lumpy boulder, wider than tall and flat underneath
+        var outer = new[] { V(12, 90), V(10, 66), V(24, 40), V(50, 24), V(84, 26), V(110, 44), V(120, 70), V(112, 96), V(80, 108), V(38, 108) };
+        var body = RoundedPolygon(outer, 12);
         Shadow(p, body);
-        Body(p, body, c, cx - 54, cy - 54, 108, 108);
-        // chiselled facets: an inner octagon joined to the outer corners
-        var inner = RegularPoints(cx - 2, cy - 3, 32, 8, -90f + 22.5f);
-        for (int i = 0; i < 8; i++)
-        {
-            var a = outer[i];
-            var b = outer[(i + 1) % 8];
-            var ia = inner[i];
-            var ib = inner[(i + 1) % 8];
-            float dir = (a.X + b.X) * 0.5f - cx + ((a.Y + b.Y) * 0.5f - cy);
-            var shade = dir < 0 ? Color.white.WithAlpha(0.18f) : new Color(0, 0, 0, 0.16f);
-            p.Save();
-            p.Clip(body);
-            p.Fill(Path().Polygon(new[] { a, b, ib, ia }), Paint.Solid(shade));
-            p.Restore();
-        }
-        var innerPath = RoundedPolygon(inner, 4);
-        p.Fill(innerPath, Paint.Linear(V(cx - 30, cy - 30), Palette.Shade(c, 0.3f), V(cx + 30, cy + 30), Palette.Shade(c, -0.05f)));
-        p.Stroke(innerPath, Paint.Solid(Palette.Shade(c, -0.35f).WithAlpha(0.8f)), 2.5f);
-        // cracks
+        Body(p, body, c, 10, 24, 110, 84);
+        // the lit top face and a darker flank
+        p.Save();
+        p.Clip(body);
+        var top = RoundedPolygon(new[] { V(26, 48), V(52, 32), V(84, 34), V(102, 50), V(80, 62), V(44, 62) }, 8);
+        p.Fill(top, Paint.Linear(V(30, 32), Palette.Shade(c, 0.45f), V(90, 62), Palette.Shade(c, 0.15f)));
+        p.Fill(Path().Polygon(new[] { V(102, 50), V(122, 72), V(112, 100), V(84, 110), V(80, 62) }), Paint.Solid(new Color(0, 0.05f, 0.08f, 0.18f)));
+        p.Restore();
+        p.Stroke(top, Paint.Solid(Palette.Shade(c, -0.3f).WithAlpha(0.7f)), 2.5f);
+        // cracks and a chip
         var crack = Palette.OutlineOf(c);
-        p.Stroke(Path().MoveTo(cx + 6, cy - 20).LineTo(cx + 1, cy - 6).LineTo(cx + 10, cy + 4).LineTo(cx + 5, cy + 16), Paint.Solid(crack), 3f);
-        p.Stroke(Path().MoveTo(cx - 18, cy + 8).LineTo(cx - 10, cy + 12), Paint.Solid(crack), 2.5f);
-        Gloss(p, cx - 16, cy - 22, 30, 12, 0.6f);
+        p.Stroke(Path().MoveTo(60, 62).LineTo(56, 76).LineTo(66, 86).LineTo(62, 100), Paint.Solid(crack), 3f);
+        p.Stroke(Path().MoveTo(30, 74).LineTo(40, 80), Paint.Solid(crack), 2.5f);
+        p.Stroke(Path().MoveTo(94, 78).LineTo(100, 88).LineTo(96, 96), Paint.Solid(crack), 2.5f);
+        Gloss(p, 50, 40, 34, 10, 0.6f, -8f);
         p.Stroke(body, Paint.Solid(Palette.OutlineOf(c)), Outline);
     }
 
@@ -160,48 +151,47 @@ public static partial class GameArt
 
     private static void DrawWheat(IPainter p)
     {
-        var c = Palette.Wheat;
-        float cx = 64, cy = 62, r = 47;
-        // scalloped badge
-        var body = Path();
-        int n = 10;
-        for (int i = 0; i <= n; i++)
+        // a sheaf of young wheat: three ears fanning out of a bound bundle of green stalks
+        var green = Palette.WheatGreen;
+        var ear = Color.Hex("#CFE05A");
+        var ol = Palette.OutlineOf(green);
+        float bx = 64, by = 82;
+        var stalks = Path().MoveTo(bx - 16, 112).LineTo(bx - 6, by).LineTo(bx - 30, 48).LineTo(bx - 20, 44).LineTo(bx, by - 6)
+            .LineTo(bx + 20, 44).LineTo(bx + 30, 48).LineTo(bx + 6, by).LineTo(bx + 16, 112).Close();
+        var leafL = Path().MoveTo(bx - 4, 94).QuadTo(bx - 30, 94, bx - 44, 74).QuadTo(bx - 20, 76, bx - 4, 88).Close();
+        var leafR = Path().MoveTo(bx + 4, 98).QuadTo(bx + 32, 100, bx + 46, 82).QuadTo(bx + 22, 82, bx + 4, 92).Close();
+        Shadow(p, stalks);
+        Shadow(p, leafL);
+        Shadow(p, leafR);
+        Body(p, stalks, green, bx - 30, 44, 60, 68, true, 0.6f);
+        Body(p, leafL, Palette.Shade(green, 0.1f), bx - 44, 74, 40, 22, true, 0.6f);
+        Body(p, leafR, Palette.Shade(green, -0.05f), bx + 4, 82, 42, 18, true, 0.6f);
+        // the ears: stacked kernels along each stalk's tip
+        foreach (var (x, y, angle) in new[] { (bx - 27f, 44f, -24f), (bx, 34f, 0f), (bx + 27f, 44f, 24f) })
         {
-            float a = (-90f + 360f * i / n) * Mathf.Deg2Rad;
-            float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
-            if (i == 0) { body.MoveTo(x, y); continue; }
-            float am = (-90f + 360f * (i - 0.5f) / n) * Mathf.Deg2Rad;
-            body.QuadTo(cx + MathF.Cos(am) * (r + 14), cy + MathF.Sin(am) * (r + 14), x, y);
+            p.Save();
+            p.Translate(x, y);
+            p.Rotate(angle);
+            for (int i = 0; i < 3; i++)
+                foreach (int side in new[] { -1, 1 })
+                {
+                    p.Save();
+                    p.Translate(side * 5f, 6f - i * 9f);
+                    p.Rotate(side * 28f);
+                    var kernel = Path().Oval(-5, -8, 10, 16);
+                    p.Stroke(kernel, Paint.Solid(ol), Outline);
+                    p.Fill(kernel, Paint.Linear(V(-4, -8), Palette.Shade(ear, 0.35f), V(4, 8), Palette.Shade(ear, -0.12f)));
+                    p.Restore();
+                }
+            var tip = Path().Oval(-4.5f, -26, 9, 16);
+            p.Stroke(tip, Paint.Solid(ol), Outline);
+            p.Fill(tip, Paint.Linear(V(-4, -26), Palette.Shade(ear, 0.35f), V(4, -10), Palette.Shade(ear, -0.12f)));
+            p.Restore();
         }
-        body.Close();
-        Shadow(p, body);
-        Body(p, body, c, cx - 58, cy - 58, 116, 116);
-        p.Fill(Path().Circle(cx, cy, 37), Paint.Linear(V(cx - 30, cy - 30), Palette.Shade(c, 0.45f), V(cx + 30, cy + 30), Palette.Shade(c, 0.05f)));
-        p.Stroke(Path().Circle(cx, cy, 37), Paint.Solid(Palette.Shade(c, -0.25f)), 2.5f);
-        // wheat ear
-        var stalk = Color.Hex("#B7791F");
-        var ol = Palette.OutlineOf(Color.Hex("#C98A22"));
-        p.Stroke(Path().MoveTo(cx + 2, cy + 32).QuadTo(cx + 4, cy + 5, cx, cy - 22), Paint.Solid(ol), 8f);
-        p.Stroke(Path().MoveTo(cx + 2, cy + 32).QuadTo(cx + 4, cy + 5, cx, cy - 22), Paint.Solid(stalk), 3.5f);
-        var grain = Color.Hex("#E9A83A");
-        for (int i = 0; i < 3; i++)
-        {
-            float y = cy - 8 + i * 11;
-            foreach (int side in new[] { -1, 1 })
-            {
-                p.Save();
-                p.Translate(cx + side * 8.5f + 1, y);
-                p.Rotate(side * 35f);
-                var kernel = Path().Oval(-5.5f, -10, 11, 20);
-                p.Stroke(kernel, Paint.Solid(ol), Outline);
-                p.Fill(kernel, Paint.Linear(V(-5, -10), Palette.Shade(grain, 0.4f), V(5, 10), Palette.Shade(grain, -0.1f)));
-                p.Restore();
-            }
-        }
-        var top = Path().Oval(cx - 5.5f, cy - 34, 11, 20);
-        p.Stroke(top, Paint.Solid(ol), Outline);
-        p.Fill(top, Paint.Linear(V(cx - 5, cy - 34), Palette.Shade(grain, 0.4f), V(cx + 5, cy - 14), Palette.Shade(grain, -0.1f)));
-        Gloss(p, cx - 24, cy - 30, 30, 12, 0.65f);
+        // the band that binds the sheaf
+        var band = Path().RoundRect(bx - 15, 86, 30, 11, 4);
+        Body(p, band, Palette.Shade(green, -0.35f), bx - 15, 86, 30, 11, true, 0.5f);
+        Gloss(p, bx - 14, 60, 14, 24, 0.45f, 10f);
     }
 
     private static void DrawCrystal(IPainter p)
@@ -257,6 +247,17 @@ public static partial class GameArt
 
     private static void DrawTreasure(IPainter p)
     {
+        // a wide, low chest: its outline stays apart from the round monsters it meets at night
+        p.Save();
+        p.Translate(64, 66);
+        p.Scale(1.08f, 0.84f);
+        p.Translate(-64, -64);
+        DrawChest(p);
+        p.Restore();
+    }
+
+    private static void DrawChest(IPainter p)
+    {
         var wood = Palette.Treasure;
         var gold = Palette.Coin;
         var box = Path().RoundRect(12, 56, 104, 54, 8);
@@ -268,14 +269,15 @@ public static partial class GameArt
         // planks
         p.Stroke(Path().MoveTo(16, 82).LineTo(112, 82), Paint.Solid(Palette.Shade(wood, -0.4f)), 2.5f);
         p.Stroke(Path().MoveTo(18, 40).QuadTo(64, 30, 110, 40), Paint.Solid(Palette.Shade(wood, -0.4f)), 2.5f);
-        // gold bands
+        // iron bands (gold would pull the chest toward the coin's colour)
+        var iron = Palette.Steel;
         foreach (float x in new[] { 26f, 102f })
         {
             var band = Path().RoundRect(x - 6, 24, 12, 86, 4);
             p.Save();
             p.Clip(Path().RoundRect(12, 18, 104, 92, 10));
-            p.Fill(band, Paint.Linear(V(x - 6, 0), Palette.Shade(gold, 0.4f), V(x + 6, 0), Palette.Shade(gold, -0.25f)));
-            p.Stroke(band, Paint.Solid(Palette.OutlineOf(gold)), 2.5f);
+            p.Fill(band, Paint.Linear(V(x - 6, 0), Palette.Shade(iron, 0.3f), V(x + 6, 0), Palette.Shade(iron, -0.35f)));
+            p.Stroke(band, Paint.Solid(Palette.OutlineOf(iron)), 2.5f);
             p.Restore();
         }
         p.Stroke(box, Paint.Solid(Palette.OutlineOf(wood)), Outline);
@@ -322,28 +324,29 @@ public static partial class GameArt
         float cx = 64, cy = 64;
         Glow(p, cx, cy, 62, Palette.Shade(c, 0.4f), 0.45f);
         // a smooth rune pebble (egg shape)
-        var body = Path().MoveTo(cx, 10)
-            .CubicTo(cx + 36, 10, cx + 52, 52, cx + 48, 80)
-            .CubicTo(cx + 44, 108, cx + 18, 116, cx, 116)
-            .CubicTo(cx - 18, 116, cx - 44, 108, cx - 48, 80)
-            .CubicTo(cx - 52, 52, cx - 36, 10, cx, 10).Close();
+        // a tall rune stone, narrower than a coin
+        var body = Path().MoveTo(cx, 6)
+            .CubicTo(cx + 26, 6, cx + 40, 50, cx + 38, 80)
+            .CubicTo(cx + 36, 108, cx + 16, 118, cx, 118)
+            .CubicTo(cx - 16, 118, cx - 36, 108, cx - 38, 80)
+            .CubicTo(cx - 40, 50, cx - 26, 6, cx, 6).Close();
         Shadow(p, body);
-        Body(p, body, Palette.Shade(c, -0.15f), cx - 50, 10, 100, 106);
+        Body(p, body, Palette.Shade(c, -0.15f), cx - 40, 6, 80, 112);
         // glowing rune: a circle and a four-point star
         var rune = Palette.Shade(c, 0.85f);
         Glow(p, cx, cy + 6, 34, rune, 0.7f);
-        p.Stroke(Path().Circle(cx, cy + 6, 24), Paint.Solid(rune.WithAlpha(0.6f), 3f), 6f);
-        p.Stroke(Path().Circle(cx, cy + 6, 24), Paint.Solid(rune), 3f);
-        var star = Star(cx, cy + 6, 20, 6, 4, -90, 1.5f);
+        p.Stroke(Path().Circle(cx, cy + 6, 22), Paint.Solid(rune.WithAlpha(0.6f), 3f), 6f);
+        p.Stroke(Path().Circle(cx, cy + 6, 22), Paint.Solid(rune), 3f);
+        var star = Star(cx, cy + 6, 18, 6, 4, -90, 1.5f);
         p.Fill(star, Paint.Solid(Color.white.WithAlpha(0.9f), 3f));
         p.Fill(star, Paint.Solid(Color.white));
         foreach (var a in new[] { 45f, 135f, 225f, 315f })
         {
             float rad = a * Mathf.Deg2Rad;
-            p.Fill(Path().Circle(cx + MathF.Cos(rad) * 24, cy + 6 + MathF.Sin(rad) * 24, 3.5f), Paint.Solid(Color.white));
+            p.Fill(Path().Circle(cx + MathF.Cos(rad) * 22, cy + 6 + MathF.Sin(rad) * 22, 3.5f), Paint.Solid(Color.white));
         }
-        Gloss(p, cx - 20, 30, 28, 14, 0.7f);
-        Glint(p, cx + 30, 24, 9f);
+        Gloss(p, cx - 14, 30, 22, 14, 0.7f);
+        Glint(p, cx + 22, 22, 9f);
     }
 
     private static void DrawMonsterGem(IPainter p)
@@ -597,7 +600,7 @@ public static partial class GameArt
 
     private static void DrawGoldSword(IPainter p)
     {
-        var c = Palette.Coin;
+        var c = Palette.Gold;
         var blade = Path().MoveTo(0, -76).LineTo(12, -60).QuadTo(16, -30, 10, 14).LineTo(-10, 14).QuadTo(-16, -30, -12, -60).Close();
         var left = Path().Polygon(new[] { V(0, -80), V(0, 20), V(-20, 20), V(-20, -80) });
         var guard = Path().MoveTo(-30, 4).QuadTo(-18, 20, 0, 12).QuadTo(18, 20, 30, 4).QuadTo(26, 24, 0, 24).QuadTo(-26, 24, -30, 4).Close();
@@ -667,38 +670,35 @@ public static partial class GameArt
 
     private static void DrawWoodShield(IPainter p)
     {
-        var c = Palette.Wood;
-        float cx = 64, cy = 62;
-        var disc = Path().Circle(cx, cy, 52);
-        Shadow(p, disc);
-        Body(p, disc, Palette.Iron, cx - 52, cy - 52, 104, 104);
-        var planks = Path().Circle(cx, cy, 42);
-        Body(p, planks, c, cx - 42, cy - 42, 84, 84, false);
+        // a heater of painted planks in an iron rim; every shield wears the heraldic violet
+        var c = Palette.ShieldPaint;
+        var rim = HeaterShield(64, 8, 100, 114);
+        Shadow(p, rim);
+        Body(p, rim, Palette.Iron, 14, 8, 100, 114);
+        var planks = HeaterShield(64, 18, 80, 94);
+        Body(p, planks, c, 24, 18, 80, 94, false);
         p.Save();
         p.Clip(planks);
-        foreach (float x in new[] { cx - 21f, cx, cx + 21f })
-            p.Stroke(Path().MoveTo(x, cy - 44).LineTo(x, cy + 44), Paint.Solid(Palette.Shade(c, -0.45f)), 3f);
+        foreach (float x in new[] { 44f, 64f, 84f })
+            p.Stroke(Path().MoveTo(x, 14).LineTo(x, 116), Paint.Solid(Palette.Shade(c, -0.45f)), 3f);
         p.Restore();
         p.Stroke(planks, Paint.Solid(Palette.OutlineOf(c)), 3f);
         // rivets and boss
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * 45f * Mathf.Deg2Rad;
-            p.Fill(Path().Circle(cx + MathF.Cos(a) * 47, cy + MathF.Sin(a) * 47, 3f), Paint.Solid(Palette.Shade(Palette.Steel, 0.3f)));
-        }
-        var boss = Path().Circle(cx, cy, 15);
-        Body(p, boss, Palette.Steel, cx - 15, cy - 15, 30, 30);
-        Gloss(p, cx - 22, cy - 28, 30, 12, 0.55f);
+        foreach (var (x, y) in new[] { (22f, 16f), (106f, 16f), (20f, 62f), (108f, 62f), (64f, 116f) })
+            p.Fill(Path().Circle(x, y, 3f), Paint.Solid(Palette.Shade(Palette.Steel, 0.3f)));
+        var boss = Path().Circle(64, 58, 14);
+        Body(p, boss, Palette.Steel, 50, 44, 28, 28);
+        Gloss(p, 44, 30, 26, 12, 0.55f);
     }
 
     private static void DrawPaperShield(IPainter p)
     {
-        var c = Palette.Paper;
+        var c = Palette.Shade(Palette.ShieldPaint, 0.62f);
         // kite shield folded from paper: pointed bottom, crinkled look
         var body = Path().MoveTo(64, 8).LineTo(108, 22).LineTo(104, 60).LineTo(64, 120).LineTo(24, 60).LineTo(20, 22).Close();
         Shadow(p, body);
         Body(p, body, c, 20, 8, 88, 112);
-        var fold = Color.Hex("#BDB191");
+        var fold = Palette.Shade(Palette.ShieldPaint, 0.3f);
         p.Stroke(Path().MoveTo(64, 8).LineTo(64, 120).MoveTo(20, 22).LineTo(104, 60).MoveTo(108, 22).LineTo(24, 60), Paint.Solid(fold), 2f);
         p.Save();
         p.Clip(body);
@@ -706,19 +706,20 @@ public static partial class GameArt
         p.Restore();
         // crayon doodle: a smiley star
         var star = Star(64, 56, 20, 9, 5, -90, 1.5f);
-        p.Stroke(star, Paint.Solid(Color.Hex("#E2574C")), 3.5f);
-        p.Fill(Path().Circle(58, 56, 2.2f).Circle(70, 56, 2.2f), Paint.Solid(Color.Hex("#E2574C")));
-        p.Stroke(body, Paint.Solid(Palette.OutlineOf(Color.Hex("#C8B890"))), Outline);
+        var crayon = Palette.Shade(Palette.ShieldPaint, -0.2f);
+        p.Stroke(star, Paint.Solid(crayon), 3.5f);
+        p.Fill(Path().Circle(58, 56, 2.2f).Circle(70, 56, 2.2f), Paint.Solid(crayon));
+        p.Stroke(body, Paint.Solid(Palette.OutlineOf(c)), Outline);
     }
 
     private static void DrawIronShield(IPainter p)
     {
-        var c = Palette.Iron;
+        var c = Palette.ShieldPaint;
         var body = HeaterShield(64, 8, 96, 112);
         Shadow(p, body);
         Body(p, body, c, 16, 8, 96, 112);
         var inner = HeaterShield(64, 20, 72, 86);
-        p.Stroke(inner, Paint.Solid(Palette.Shade(c, 0.45f).WithAlpha(0.7f)), 3f);
+        p.Stroke(inner, Paint.Solid(Palette.Steel), 5f);
         // cross emblem
         var cross = Path().RoundRect(57, 30, 14, 62, 4).RoundRect(38, 46, 52, 14, 4);
         SymbolGrad(p, cross, Palette.Shade(Palette.Steel, 0.5f), Palette.Steel, Palette.OutlineOf(c), 30, 92);
@@ -727,13 +728,13 @@ public static partial class GameArt
 
     private static void DrawDiamondShield(IPainter p)
     {
-        var c = Palette.Diamond;
-        // a flat-topped faceted hexagon with a heater-shield emblem cut into the middle
-        var pts = RegularPoints(64, 62, 56, 6, 0f, 0f, 1f, 0.92f);
-        var body = RoundedPolygon(pts, 6);
+        var c = Palette.ShieldPaint;
+        // a tall faceted hexagon, point up, with a diamond heater emblem cut into the middle
+        var pts = RegularPoints(64, 62, 58, 6, -90f, 0f, 0.8f, 1f);
+        var body = HeaterShield(64, 6, 104, 116);
         Shadow(p, body);
-        Body(p, body, c, 8, 10, 112, 104, true, 0.5f);
-        var inner = RegularPoints(62, 60, 32, 6, 0f, 0f, 1f, 0.92f);
+        Body(p, body, c, 12, 6, 104, 116, true, 0.5f);
+        var inner = RegularPoints(62, 60, 32, 6, -90f, 0f, 0.8f, 1f);
         p.Save();
         p.Clip(body);
         for (int i = 0; i < 6; i++)
@@ -745,7 +746,7 @@ public static partial class GameArt
         p.Restore();
         for (int i = 0; i < 6; i++) Line(p, pts[i].X, pts[i].Y, inner[i].X, inner[i].Y, Palette.Shade(c, -0.4f).WithAlpha(0.7f), 2f);
         var emblem = HeaterShield(62, 34, 44, 54);
-        SymbolGrad(p, emblem, Palette.Shade(c, 0.7f), Palette.Shade(c, 0.1f), Palette.OutlineOf(c), 34, 88);
+        SymbolGrad(p, emblem, Palette.Shade(Palette.Diamond, 0.6f), Palette.Diamond, Palette.OutlineOf(c), 34, 88);
         p.Stroke(Path().MoveTo(62, 40).LineTo(62, 84).MoveTo(42, 52).LineTo(82, 52), Paint.Solid(Palette.Shade(c, -0.3f).WithAlpha(0.7f)), 2f);
         p.Stroke(body, Paint.Solid(Palette.OutlineOf(c)), Outline);
         Glint(p, 36, 30, 11f);
@@ -753,7 +754,7 @@ public static partial class GameArt
 
     private static void DrawSpikeShield(IPainter p)
     {
-        var c = Color.Hex("#7E8CA0");
+        var c = Palette.ShieldPaint;
         float cx = 64, cy = 62;
         var spikes = Star(cx, cy, 58, 40, 10, -90f, 2f);
         Shadow(p, spikes);
@@ -769,7 +770,7 @@ public static partial class GameArt
 
     private static void DrawThornShield(IPainter p)
     {
-        var c = Palette.Wood;
+        var c = Palette.ShieldPaint;
         var body = HeaterShield(64, 14, 80, 96);
         // thorns sticking out along the rim
         var thorns = Path();
@@ -808,7 +809,7 @@ public static partial class GameArt
 
     private static void DrawBroadShield(IPainter p)
     {
-        var c = Palette.Iron;
+        var c = Palette.ShieldPaint;
         // tall tower shield with a sword emblem
         var body = Path().MoveTo(18, 16).QuadTo(64, 2, 110, 16).LineTo(108, 96).QuadTo(64, 124, 20, 96).Close();
         Shadow(p, body);

@@ -65,20 +65,30 @@ public static class Palette
     /// <summary>Modal backdrop colour (drawn with the "white" sprite at opacity 0.78).</summary>
     public static readonly Color Backdrop = Color.Hex("#0E0B1A");
 
-    // gem materials (one colour per kind family)
-    public static readonly Color Coin = Color.Hex("#FFCB2E");
-    public static readonly Color Wood = Color.Hex("#B06F35");
+    // gem materials (one colour per kind family). Kinds that can share a board keep their mean hues
+    // apart (the warm ones step from the crimson chest through brown wood and orange gold to the lemon
+    // coin), so each reads by colour as well as by shape.
+    public static readonly Color Coin = Color.Hex("#FFE73A");
+    public static readonly Color Wood = Color.Hex("#A84C2A");
     public static readonly Color Stone = Color.Hex("#9AA3AE");
     public static readonly Color Iron = Color.Hex("#5E93C8");
     public static readonly Color Wheat = Color.Hex("#F7D445");
     public static readonly Color Crystal = Color.Hex("#A75CE8");
-    public static readonly Color Gold = Color.Hex("#FF9A1F");
-    public static readonly Color Treasure = Color.Hex("#C0452E");
+    public static readonly Color Gold = Color.Hex("#FFA41E");
+    public static readonly Color Treasure = Color.Hex("#C8283C");
     public static readonly Color Diamond = Color.Hex("#5FE3F0");
     public static readonly Color Magic = Color.Hex("#2ED3A4");
     public static readonly Color Monster = Color.Hex("#D8387A");
-    public static readonly Color Tomb = Color.Hex("#7F8794");
-    public static readonly Color Rubbish = Color.Hex("#8C8A4E");
+    /// <summary>Mossy grave stone.</summary>
+    public static readonly Color Tomb = Color.Hex("#7E9C80");
+    /// <summary>A plum rubbish sack.</summary>
+    public static readonly Color Rubbish = Color.Hex("#8E5A86");
+    /// <summary>The stone gem: blue-green slate, apart from iron's steel blue.</summary>
+    public static readonly Color Slate = Color.Hex("#76AAA8");
+    /// <summary>The green of the young wheat sheaf (its ears are a pale yellow-green).</summary>
+    public static readonly Color WheatGreen = Color.Hex("#6DBE45");
+    /// <summary>The heraldic violet every shield is painted with, so armour never matches a weapon.</summary>
+    public static readonly Color ShieldPaint = Color.Hex("#7B55D6");
     public static readonly Color Paper = Color.Hex("#F4EEDC");
     public static readonly Color Steel = Color.Hex("#B9C7D6");
     public static readonly Color Leaf = Color.Hex("#5DBB3F");

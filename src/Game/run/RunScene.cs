@@ -109,9 +109,15 @@ public static class RunScene
         {
             var name = ((c.x + c.y) & 1) == 0 ? GameArt.Names.CellDark : GameArt.Names.CellLight;
             var sr = LandScenery.Place(root.Transform, name, new Vector2(c.x + 0.5f, c.y + 0.5f), 1f, 1f, "Board", 1);
-            sr.Lit = true;
+            sr.LightWeight = BoardSettings.BOARD_LIGHT_WEIGHT;
         }
         float w = layout.Bounds.xMax + 1, h = layout.Bounds.yMax + 1;
-        LandScenery.Place(root.Transform, GameArt.Names.BoardFrame, new Vector2(w / 2, h / 2), w + 0.5f, h + 0.5f, "Board", 0);
+        var frame = LandScenery.Place(root.Transform, GameArt.Names.BoardFrame, new Vector2(w / 2, h / 2), w + 0.5f, h + 0.5f, "Board", 0);
+        frame.LightWeight = BoardSettings.BOARD_LIGHT_WEIGHT;
+        // gems entering from the spawn row above appear from behind the frame's top edge
+        var clip = new GameObject("GemClip", root.Transform).AddComponent<SortingLayerClip>();
+        clip.Layer = "Gems";
+        clip.Size = new Vector2(w, h);
+        clip.Transform.LocalPosition = new Vector3(w / 2, h / 2, 0f);
     }
 }

@@ -13,10 +13,15 @@ namespace GemKeep.Game.UI;
 /// </summary>
 public sealed class GoalSlot : Component
 {
-    public const float HEIGHT = 46f;
+    public const float HEIGHT = 52f;
     private const float PICTURE = 42f;
-    private const float NEED_WIDTH = 40f;
-    private const float NEED_ICON = 32f;
+    /// <summary>Narrowest need entry; an entry widens for a long count.</summary>
+    private const float NEED_WIDTH = 36f;
+    private const float NEED_ICON = 28f;
+    /// <summary>The count sits under the icon, clear of the card's rim.</summary>
+    private const float COUNT_SIZE = 15f;
+    private const float COUNT_Y = 13f;
+    private const float COUNT_OUTLINE = 2.4f;
     private const float PAD = 6f;
     private const float NAME_CHAR = 15f;
 
@@ -79,18 +84,21 @@ public sealed class GoalSlot : Component
         NeedPanel.AnchoredPosition = new Vector2(head + 2, 0);
         GoalName.SizeDelta = new Vector2(head - PAD, 24);
 
-        int i = 0;
+        float x = 0f;
         foreach (var need in g.Gems)
         {
             int type = need.GemType;
-            var entry = BuildNeed(i, IconOf(need.Gem, type));
-            entry.Count.Text = need.Count.ToString();
+            // counts only go down, so the first one sets the entry's width
+            var text = need.Count.ToString();
+            float width = MathF.Max(NEED_WIDTH, HudKit.TextWidth(text, COUNT_SIZE) + 2f * COUNT_OUTLINE + 4f);
+            var entry = BuildNeed(x, width, IconOf(need.Gem, type));
+            HudKit.SetFitted(entry.Count, text, COUNT_SIZE);
             Tint(entry, need.Count);
             need_slots.TryAdd(type, entry);
-            i++;
+            x += width;
         }
-        NeedPanel.SizeDelta = new Vector2(i * NEED_WIDTH, HEIGHT);
-        m_Root.SizeDelta = new Vector2(head + 2 + i * NEED_WIDTH + PAD, HEIGHT);
+        NeedPanel.SizeDelta = new Vector2(x, HEIGHT);
+        m_Root.SizeDelta = new Vector2(head + 2 + x + PAD, HEIGHT);
     }
 
     /// <summary>Shows every listed entry's count.</summary>
@@ -174,7 +182,7 @@ public sealed class GoalSlot : Component
     private static void Show(NeedEntry e, int amount)
     {
         var text = amount.ToString();
-        if (e.Count.Text != text) e.Count.Text = text;
+        if (e.Count.Text != text) HudKit.SetFitted(e.Count, text, COUNT_SIZE);
         Tint(e, amount);
     }
 
@@ -185,12 +193,12 @@ public sealed class GoalSlot : Component
         e.Count.Color = done ? Palette.TextGreen : Palette.TextLight;
     }
 
-    private NeedEntry BuildNeed(int index, Sprite? icon)
+    private NeedEntry BuildNeed(float x, float width, Sprite? icon)
     {
-        var root = HudKit.Group("NeedSlot", NeedPanel.Transform, HudKit.Left, new Vector2(index * NEED_WIDTH, 0), new Vector2(NEED_WIDTH, HEIGHT));
-        var gem = HudKit.Image("Gem", root.Transform, null, HudKit.Centre, new Vector2(0, -4), new Vector2(NEED_ICON, NEED_ICON));
+        var root = HudKit.Group("NeedSlot", NeedPanel.Transform, HudKit.Left, new Vector2(x, 0), new Vector2(width, HEIGHT), HudKit.Left);
+        var gem = HudKit.Image("Gem", root.Transform, null, HudKit.Centre, new Vector2(0, -7), new Vector2(NEED_ICON, NEED_ICON));
         gem.Sprite = icon;
-        var count = HudKit.Text("Count", root.Transform, 17f, Palette.TextLight, HudKit.Centre, new Vector2(9, 11), new Vector2(30, 20), TextAlign.Center, null, 2.6f);
+        var count = HudKit.Text("Count", root.Transform, COUNT_SIZE, Palette.TextLight, HudKit.Centre, new Vector2(0, COUNT_Y), new Vector2(width, 18), TextAlign.Center, null, COUNT_OUTLINE);
         var punch = gem.GameObject.AddComponent<UIPunch>();
         return new NeedEntry { Root = root, Gem = gem, Count = count, Punch = punch };
     }

@@ -5,7 +5,7 @@ using GemKeep.Game.Content;
 namespace GemKeep.Game.UI;
 
 /// <summary>Small builders for the HUD's element tree, so every piece gets the same text style.</summary>
-internal static class HudKit
+public static class HudKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 0f);
@@ -56,6 +56,52 @@ internal static class HudKit
 
     /// <summary>The centre of an element on the logical screen.</summary>
     public static Vector2 CentreOf(UIElement e) => e.ScreenRect.center;
+
+    /// <summary>Advance of the HUD font's digits and Latin signs, per pixel of font size (Noto Sans is 0.57).</summary>
+    public const float NARROW_EM = 0.6f;
+    /// <summary>Smallest size a fitted number is drawn at; still legible on a phone.</summary>
+    public const float MIN_FIT_SIZE = 10f;
+
+    /// <summary>
+    /// A safe estimate of how wide a text is drawn at a font size, in HUD pixels: digits and Latin signs
+    /// take <see cref="NARROW_EM"/>, other characters (Chinese) and inline sprites a whole em.
+    /// </summary>
+    public static float TextWidth(string text, float size)
+    {
+        float em = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (ch == '<')
+            {
+                int end = text.IndexOf('>', i);
+                if (end > i)
+                {
+                    if (string.CompareOrdinal(text, i, "<sprite", 0, 7) == 0) em += 1f;
+                    i = end;
+                    continue;
+                }
+            }
+            em += ch < 0x2E80 ? NARROW_EM : 1f;
+        }
+        return em * size;
+    }
+
+    /// <summary>The largest font size up to <paramref name="size"/> at which the text fits the width (with its outline).</summary>
+    public static float FitSize(string text, float size, float width, float outline = 2.6f)
+    {
+        float w = TextWidth(text, size);
+        float room = width - 2f * outline;
+        if (w <= room || w <= 0f) return size;
+        return MathF.Max(MIN_FIT_SIZE, size * room / w);
+    }
+
+    /// <summary>Shows a text, shrunk when needed so it fits its box.</summary>
+    public static void SetFitted(UIText t, string text, float size)
+    {
+        t.Text = text;
+        t.FontSize = FitSize(text, size, t.SizeDelta.X, t.OutlineWidth);
+    }
 }
 
 /// <summary>

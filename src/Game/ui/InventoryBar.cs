@@ -15,8 +15,12 @@ namespace GemKeep.Game.UI;
 /// </summary>
 public sealed class InventoryBar : Component
 {
-    public const float SLOT = 40f;
+    public const float SLOT = 44f;
     private const float GAP = 4f;
+    /// <summary>The count runs along the slot's lower edge, shrinking for long numbers.</summary>
+    private const float COUNT_SIZE = 15f;
+    private const float COUNT_Y = 13f;
+    private const float COUNT_OUTLINE = 2.4f;
     private const float PAD = 7f;
     private const float BAG = 34f;
     public const float HEIGHT = SLOT + 2 * PAD;
@@ -137,7 +141,7 @@ public sealed class InventoryBar : Component
         s.Type = type;
         s.Shown = count;
         s.Icon.Enabled = type != int.MinValue;
-        s.Count.Text = type == int.MinValue || count <= 0 ? "" : count.ToString();
+        HudKit.SetFitted(s.Count, type == int.MinValue || count <= 0 ? "" : count.ToString(), COUNT_SIZE);
     }
 
     private void Resize(int size)
@@ -152,9 +156,9 @@ public sealed class InventoryBar : Component
         {
             float x = PAD + BAG + GAP + m_Slots.Count * (SLOT + GAP);
             var back = HudKit.Image("ItemSlot", m_Back.Transform, GameArt.Names.HudSlot, HudKit.Left, new Vector2(x, 0), new Vector2(SLOT, SLOT));
-            var icon = HudKit.Image("Item", back.Transform, null, HudKit.Centre, Vector2.Zero, new Vector2(SLOT - 6, SLOT - 6));
+            var icon = HudKit.Image("Item", back.Transform, null, HudKit.Centre, new Vector2(0, -3), new Vector2(SLOT - 10, SLOT - 10));
             icon.Enabled = false;
-            var count = HudKit.Text("Count", back.Transform, 16f, Palette.TextLight, HudKit.Centre, new Vector2(10, 11), new Vector2(30, 20), TextAlign.Center, null, 2.6f);
+            var count = HudKit.Text("Count", back.Transform, COUNT_SIZE, Palette.TextLight, HudKit.Centre, new Vector2(0, COUNT_Y), new Vector2(SLOT, 18), TextAlign.Center, null, COUNT_OUTLINE);
             m_Slots.Add(new Slot { Back = back, Icon = icon, Count = count, Punch = icon.GameObject.AddComponent<UIPunch>() });
         }
         float width = PAD + BAG + GAP + size * (SLOT + GAP) - GAP + PAD;

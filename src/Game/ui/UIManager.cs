@@ -29,6 +29,10 @@ public sealed class UIManager : Component
     private const float GOAL_GAP = 4f;
     private const float FLIGHT_SIZE = 42f;
     private const float LOW_LIFE = 0.3f;
+    // font sizes of the numbers; longer numbers shrink to fit their boxes
+    private const float LIFE_TEXT_SIZE = 16f;
+    private const float COIN_TEXT_SIZE = 24f;
+    private const float MOVE_TEXT_SIZE = 40f;
     private static readonly Color s_LowCountColor = new(1f, 0f, 0f, 1f);
     private static readonly Color s_LifeColor = Color.Hex("#FF4B3E");
     private static readonly Color s_LifeTrailColor = Color.Hex("#FFE6A6");
@@ -168,7 +172,7 @@ public sealed class UIManager : Component
         ShownHealth = (maxLife, life, shield);
         var text = life + "/" + maxLife;
         if (shield > 0) text += "(+" + shield + "<sprite name=\"" + GameArt.Names.IconShield + "\">)";
-        LifeText.Text = text;
+        HudKit.SetFitted(LifeText, text, LIFE_TEXT_SIZE);
         float fill = maxLife > 0 ? Mathf.Clamp01((float)life / maxLife) : 0f;
         if (fill < LifeUI.FillAmount && !first)
         {
@@ -187,7 +191,7 @@ public sealed class UIManager : Component
         if (p == null || coin_count == null) return;
         if (p.Coins == m_ShownCoins) return;
         m_ShownCoins = p.Coins;
-        coin_count.Text = p.Coins.ToString();
+        HudKit.SetFitted(coin_count, p.Coins.ToString(), COIN_TEXT_SIZE);
     }
 
     public void RefreshMove(int count)
@@ -195,7 +199,7 @@ public sealed class UIManager : Component
         if (count == m_ShownMove) return;
         bool wasShown = m_ShownMove != int.MinValue;
         m_ShownMove = count;
-        MoveValue.Text = count.ToString();
+        HudKit.SetFitted(MoveValue, count.ToString(), MOVE_TEXT_SIZE);
         bool low = count <= LOW_COUNT;
         MoveValue.Color = low ? s_LowCountColor : Color.white;
         if (wasShown) m_CounterPunch.Play(low ? 0.35f : 0.15f, 0.3f);
@@ -422,7 +426,7 @@ public sealed class UIManager : Component
         LifeUI = HudKit.Image("LifeUI", trough.Transform, GameArt.Names.HudBarFill, HudKit.Left, new Vector2(4, 0), GameArt.HudLifeFillSize);
         LifeUI.Fill = FillMethod.Horizontal;
         LifeUI.Color = s_LifeColor;
-        LifeText = HudKit.Text("LifeText", trough.Transform, 16f, Palette.TextLight, HudKit.Centre, new Vector2(0, -1), new Vector2(140, 24), TextAlign.Center, null, 2.4f);
+        LifeText = HudKit.Text("LifeText", trough.Transform, LIFE_TEXT_SIZE, Palette.TextLight, HudKit.Centre, new Vector2(0, -1), new Vector2(GameArt.HudLifeFillSize.X + 8, 24), TextAlign.Center, null, 2.4f);
         m_Heart = HudKit.Image("Heart", lifeBar.Transform, GameArt.Names.IconLife, HudKit.Left, new Vector2(-8, -1), new Vector2(58, 58));
         m_HeartPunch = m_Heart.GameObject.AddComponent<UIPunch>();
 
@@ -431,7 +435,7 @@ public sealed class UIManager : Component
         CoinUI = HudKit.Group("CoinUI", coinBar.Transform, HudKit.Left, new Vector2(-10, -1), new Vector2(52, 52));
         CoinAnim = CoinUI.GameObject.AddComponent<Animator>();
         coin = HudKit.StretchImage("Coin", CoinUI.Transform, GameArt.Names.IconCoin);
-        coin_count = HudKit.Text("Count", CoinUI.Transform, 24f, Palette.TextGold, HudKit.Right, new Vector2(4, 0), new Vector2(80, 30), TextAlign.Left, HudKit.Left, 2.6f);
+        coin_count = HudKit.Text("Count", CoinUI.Transform, COIN_TEXT_SIZE, Palette.TextGold, HudKit.Right, new Vector2(4, 0), new Vector2(80, 30), TextAlign.Left, HudKit.Left, 2.6f);
         coin.GameObject.AddComponent<UIPunch>().Listen(CoinAnim, "GetCoin", 0.3f, 0.3f);
         coin_count.GameObject.AddComponent<UIPunch>().Listen(CoinAnim, "GetCoin", 0.2f, 0.3f);
 
@@ -443,7 +447,7 @@ public sealed class UIManager : Component
         m_LabelPunch = Level.GameObject.AddComponent<UIPunch>();
         m_DayIcon.GameObject.AddComponent<UIPunch>();
         m_CounterIcon = HudKit.Image("CounterIcon", card.Transform, GameArt.Names.IconMoves, HudKit.Centre, new Vector2(-38, 8), new Vector2(30, 30));
-        MoveValue = HudKit.Text("MoveValue", card.Transform, 40f, Color.white, HudKit.Centre, new Vector2(14, 6), new Vector2(80, 44), TextAlign.Center, null, 3f);
+        MoveValue = HudKit.Text("MoveValue", card.Transform, MOVE_TEXT_SIZE, Color.white, HudKit.Centre, new Vector2(14, 6), new Vector2(84, 44), TextAlign.Center, null, 3f);
         m_CounterPunch = MoveValue.GameObject.AddComponent<UIPunch>();
         MoveDes = HudKit.Text("MoveDes", card.Transform, 14f, Color.Hex("#C9D6FF"), HudKit.Bottom, new Vector2(0, -16), new Vector2(120, 18), TextAlign.Center, HudKit.Bottom, 1.8f);
 

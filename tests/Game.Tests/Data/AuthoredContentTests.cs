@@ -92,10 +92,14 @@ public class AuthoredContentTests : DataTest
     public void Difficulties_have_texts_and_colours_for_each_victory_day()
     {
         var d = DataTables.LoadDifficulty()!;
-        Assert.True(d.Count >= 4);
+        // up to difficulty 5, where rubbish joins the board, so every rule of the run can be chosen
+        Assert.True(d.Count >= 6);
         Assert.Equal(d.diff_des.Count, d.diff_color.Count);
-        for (int i = 0; i < 3; i++) Assert.Contains($"第{i * 5 + 10}天", d.diff_des[i]);
-        Assert.Contains("第25天", d.diff_des[3]);
+        for (int i = 0; i < d.Count; i++)
+        {
+            int victory = i < 3 ? i * 5 + 10 : 25;
+            Assert.Contains($"第{victory}天", d.diff_des[i]);
+        }
         Assert.Equal(d.Count, d.diff_color.Distinct().Count());
     }
 

@@ -43,6 +43,8 @@ public class GoalContentTests : GoalTest
         foreach (var c in characters)
         {
             Assert.True(c.MaxGem >= 1, $"{c}: MaxGem {c.MaxGem}");
+            // with no goal open the character's own kinds fill the day mix up to its MaxGem + 2 entries
+            Assert.True(c.DefaultGemTypes.Select(d => d.Type).Distinct().Count() >= c.MaxGem, $"{c}: too few default kinds");
             Assert.All(c.DefaultGemTypes, g => Assert.True(GemKinds.IsResource(g.Type)));
             var initial = catalogue.Find(c.InitialGoalId);
             Assert.True(initial != null, $"{c}: no goal list {c.InitialGoalId}");

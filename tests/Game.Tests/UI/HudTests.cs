@@ -363,3 +363,52 @@ public class HudInventoryTests : IDisposable
         Assert.Equal(4, bar.Slots.Count);
     }
 }
+
+public class HudLayoutTests : IDisposable
+{
+    private readonly HudFixture F = new();
+
+    public void Dispose() => F.Dispose();
+
+    /// <summary>The text as drawn (by the HUD font's width estimate, outline included) lies inside the panel, clear of its rim.</summary>
+    private static void AssertInside(UIText text, UIElement panel, float rim, string what)
+    {
+        var box = text.ScreenRect;
+        float w = HudKit.TextWidth(text.Text, text.FontSize) + 2f * text.OutlineWidth;
+        float x0 = text.Align switch
+        {
+            TextAlign.Left => box.x,
+            TextAlign.Right => box.xMax - w,
+            _ => box.center.X - w / 2,
+        };
+        float h = text.FontSize + 2f * text.OutlineWidth;
+        float y0 = box.center.Y - h / 2;
+        var p = panel.ScreenRect;
+        Assert.True(x0 >= p.x + rim && x0 + w <= p.xMax - rim, $"{what} '{text.Text}' spans x {x0:F1}..{x0 + w:F1} in {p.x + rim:F1}..{p.xMax - rim:F1}");
+        Assert.True(y0 >= p.y + rim - 0.5f && y0 + h <= p.yMax - rim + 0.5f, $"{what} '{text.Text}' spans y {y0:F1}..{y0 + h:F1} in {p.y + rim:F1}..{p.yMax - rim:F1}");
+        Assert.True(text.FontSize >= HudKit.MIN_FIT_SIZE, $"{what} shrunk to {text.FontSize}");
+    }
+
+    [Fact]
+    public void FiveDigitNumbersStayInsideTheirPanels()
+    {
+        var hero = new GameObject("Hero").AddComponent<Player>();
+        int[] kinds = { GemIds.Wood, GemIds.Wheat, GemIds.Stone };
+        foreach (var kind in kinds) hero.TryAddGem(HudFixture.Gem(kind).Instantiate<Gem>(Vector3.Zero), 99999);
+        F.Stats.Coins = 99999;
+        var goal = new Goal("农田", kinds.Select(k => new GemGoal(HudFixture.Gem(k), 88888)), 0, null, "");
+        F.Hud.AddGoal(goal);
+        F.Hud.RefreshCoin();
+        F.Hud.RefreshHealth(99999, 99999, 0);
+        F.Hud.RefreshMove(99999);
+        F.Step(0.5f);
+
+        AssertInside(F.Hud.coin_count!, F.Hud.CoinUI.ParentElement!, 4f, "coins");
+        // the life text sits over the bar, inside the capsule
+        AssertInside(F.Hud.LifeText, F.Hud.LifeText.ParentElement!.ParentElement!, 4f, "life");
+        AssertInside(F.Hud.MoveValue, F.Hud.MoveValue.ParentElement!, 8f, "moves");
+        foreach (var s in F.Hud.InventoryPanel.Slots) AssertInside(s.Count, s.Back, 0f, "inventory");
+        var card = F.Hud.SlotOf(goal)!.GameObject.GetComponent<UIImage>()!;
+        foreach (var e in F.Hud.SlotOf(goal)!.need_slots.Values) AssertInside(e.Count, card, 3f, "goal");
+    }
+}

@@ -8,6 +8,12 @@ namespace GemKeep.Game.Content;
 /// <summary>The authored settings records: timings, curves and the board's helper visuals.</summary>
 public static class BoardSettings
 {
+    /// <summary>
+    /// Share of the scene light that reaches the board, its cells and its gems: the night and the boss
+    /// night colour the land and the sky, while the board only takes a hint of them and stays readable.
+    /// </summary>
+    public const float BOARD_LIGHT_WEIGHT = 0.2f;
+
     public static GameSettings Create(GameHost host)
     {
         var s = new GameSettings { InactivityBeforeHint = 4f };

@@ -128,6 +128,7 @@ public static class BonusTemplates
         sr.Sprite = SpriteOf(sprite);
         sr.SortingLayer = GEM_LAYER;
         sr.SortingOrder = 1;
+        sr.LightWeight = BoardSettings.BOARD_LIGHT_WEIGHT;
         var glowGo = new GameObject("Glow", go.Transform);
         var gsr = glowGo.AddComponent<SpriteRenderer>();
         gsr.Sprite = SpriteOf(GLOW_SPRITE);

@@ -63,6 +63,7 @@ public static class GemTemplates
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = sprite;
             sr.SortingLayer = "Gems";
+            sr.LightWeight = BoardSettings.BOARD_LIGHT_WEIGHT;
             var gem = AddGemComponent(go, kind);
             gem.GemType = kind;
             gem.isResource = GemKinds.IsResource(kind);

@@ -15,8 +15,16 @@ public static class RunMixes
     /// <summary>Coins by night, with now and then a magic stone (the partner of the chest).</summary>
     public static WeightedGem[] NightGems() => Make((GemIds.Coin, 1.5f), (GemIds.MagicStone, 0.3f));
 
-    /// <summary>The monsters a night mix draws its fillers from (weights are set when the run starts).</summary>
-    public static WeightedGem[] EnemyGem() => Make((GemIds.Monster, 2f), (GemIds.Tomb, 2f));
+    /// <summary>
+    /// The monsters a night mix draws its fillers from (weights are set when the run starts). The night
+    /// mix draws until it is as long as the day mix, which grows to 2 fixed entries, 6 goal kinds and
+    /// rubbish late at high difficulty; with the hero's equipment (at least one entry) and the two
+    /// fixed night entries, six fillers always reach that length, so the board is exchanged every
+    /// nightfall. Kinds repeat: the more the day holds, the more monsters the night deals.
+    /// </summary>
+    public static WeightedGem[] EnemyGem() => Make(
+        (GemIds.Monster, 2f), (GemIds.Tomb, 2f), (GemIds.Monster, 2f),
+        (GemIds.Tomb, 2f), (GemIds.Monster, 2f), (GemIds.Tomb, 2f));
 
     /// <summary>Rubbish joins the mixes at high difficulty; its weight grows every day.</summary>
     public static WeightedGem? RubbishGem()
