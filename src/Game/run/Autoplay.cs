@@ -94,7 +94,7 @@ public sealed class Autoplay : Component
 /// <summary>Figures of a finished autoplay run, printed as one JSON line.</summary>
 public sealed record AutoplayResult(
     int Seed, int Days, int DaysReached, bool Won, int Moves, int Matches, int GoalsCompleted, int Buildings,
-    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors)
+    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors, bool Stalled = false)
 {
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -111,6 +111,7 @@ public sealed record AutoplayResult(
         ["framesPerSecond"] = Math.Round(FramesPerSecond, 1),
         ["allocatedBytes"] = AllocatedBytes,
         ["errors"] = Errors,
+        ["stalled"] = Stalled,
     });
 }
 
@@ -125,6 +126,7 @@ public static class AutoplayRunner
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
     /// night are over and the next day has begun, the run is won, or the hero has died. Wall time is measured here only.
+    /// Errors are counted from the host's start, so content errors of the start-up count too.
     /// </summary>
     public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null)
     {
@@ -133,7 +135,6 @@ public static class AutoplayRunner
         GameObject.DontDestroyOnLoad(driver);
         driver.AddComponent<Autoplay>();
         int matches = 0;
-        int errorsBefore = host.Log.Count(LogLevel.Error);
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
@@ -157,12 +158,14 @@ public static class AutoplayRunner
             if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;
             if (done) break;
         }
+        // the frame budget ran out before the days were played
+        bool stalled = !done && frames >= maxFrames && !(LevelData.Instance?.IsRunOver ?? false) && !(Player.Instance?.IsDead ?? false);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var l = LevelData.Instance;
         double secs = watch.Elapsed.TotalSeconds;
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
-            allocated, host.Log.Count(LogLevel.Error) - errorsBefore);
+            allocated, host.Log.Total(LogLevel.Error), stalled);
     }
 }
