@@ -86,7 +86,7 @@ public sealed class TextDrawer : IDisposable
     /// Checks the font's table directory: the rasteriser reads tables without bounds checks, so a
     /// truncated file would crash the process instead of failing.
     /// </summary>
-    internal static string? TableProblem(ReadOnlySpan<byte> font)
+    public static string? TableProblem(ReadOnlySpan<byte> font)
     {
         if (font.Length < 12) return "the file is too short";
         uint version = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font);

@@ -42,7 +42,7 @@ public sealed class LaunchOptions
 
     private static readonly Option[] s_Options =
     {
-        new("--seed", "N", "random seed of the run", (o, v) => o.Seed = Int(v, "--seed", int.MinValue)),
+        new("--seed", "N", "random seed of the run", (o, v) => o.Seed = Int(v, "--seed", int.MinValue, int.MaxValue)),
         new("--data-dir", "DIR", "folder for saves and settings (default: the per-user data folder)", (o, v) => o.DataDir = v),
         new("--scene", "NAME", "scene to open first", (o, v) => o.Scene = v),
         new("--screenshot", "FILE", "run --frames frames, write the last one as PNG and exit", (o, v) => o.ScreenshotPath = v),
@@ -112,12 +112,12 @@ public sealed class LaunchOptions
         return null;
     }
 
-    private static int Int(string v, string name, int min, int max = int.MaxValue)
+    private static int Int(string v, string name, int min, int max)
     {
         if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
             throw new LaunchOptionsException($"{name} needs a whole number, not '{Shown(v)}'");
         if (n < min || n > max)
-            throw new LaunchOptionsException(n < min && max == int.MaxValue ? $"{name} must be at least {min}" : $"{name} must be between {min} and {max}");
+            throw new LaunchOptionsException($"{name} must be between {min} and {max}");
         return (int)n;
     }
 

@@ -126,9 +126,10 @@ public static class AutoplayRunner
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
     /// night are over and the next day has begun, the run is won, or the hero has died. Wall time is measured here only.
-    /// Errors are counted from the host's start, so content errors of the start-up count too.
+    /// Errors are counted from the host's start, so content errors of the start-up count too. A run
+    /// still going when the frame budget (<see cref="MAX_FRAMES_PER_DAY"/> a day) runs out is stalled.
     /// </summary>
-    public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null)
+    public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null, int? frameBudget = null)
     {
         host.MakeCurrent();
         var driver = new GameObject("Autoplay");
@@ -138,7 +139,7 @@ public static class AutoplayRunner
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
-        int maxFrames = MAX_FRAMES_PER_DAY * days;
+        int maxFrames = frameBudget ?? MAX_FRAMES_PER_DAY * days;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         while (frames < maxFrames)

@@ -1,0 +1,154 @@
+using System.Text;
+using GemKeep.Engine;
+using GemKeep.Game.Battle;
+using GemKeep.Game.Data;
+
+namespace GemKeep.Game.Tests.Data;
+
+/// <summary>
+/// Save values the game cannot use are repaired at load, each repair is logged, and the file as it
+/// was is kept aside before anything is rewritten.
+/// </summary>
+public class SaveRepairTests : DataTest
+{
+    private string OrigPath => SavePath + ".orig-1";
+
+    public SaveRepairTests()
+    {
+        // small tables: "Coin" has 3 levels, "Life" 2; three difficulties (0 … 2)
+        WriteContent("Data/PlayerUpgrades.json", """
+            { "Options": [
+              { "OptionID": "Coin", "Options": [ { "SapphireCost": 1 }, { "SapphireCost": 2 }, { "SapphireCost": 3 } ] },
+              { "OptionID": "Life", "Options": [ { "SapphireCost": 1 }, { "SapphireCost": 2 } ] } ] }
+            """);
+        WriteContent("Data/Difficulty.json", """
+            { "levels": [ { "description": "a", "color": "#FFFFFF" }, { "description": "b", "color": "#FFFFFF" }, { "description": "c", "color": "#FFFFFF" } ] }
+            """);
+    }
+
+    private SaveManager LoadFile(string json)
+    {
+        File.WriteAllText(SavePath, json);
+        Restart();
+        return SaveManager.Instance;
+    }
+
+    private void AssertLogged(string key) =>
+        Assert.Contains(Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("存档 " + key + " ", StringComparison.Ordinal));
+
+    public static TheoryData<string, string, int> OutOfRange() => new()
+    {
+        { """{ "PlayerUpgradeOptions": { "Life": -100 } }""", "PlayerUpgradeOptions[Life]", 0 },
+        { """{ "PlayerUpgradeOptions": { "Coin": 2147483647 } }""", "PlayerUpgradeOptions[Coin]", 3 },
+        { """{ "PlayerUpgradeOptions": { "Unlisted": -3 } }""", "PlayerUpgradeOptions[Unlisted]", 0 },
+        { """{ "blueSapphires": -50 }""", "blueSapphires", 0 },
+        { """{ "highestDifficulty": 99 }""", "highestDifficulty", 3 },
+        { """{ "highestDifficulty": -1 }""", "highestDifficulty", 0 },
+        { """{ "characterBestSurvivalDifficulty": { "1": 7 } }""", "characterBestSurvivalDifficulty[1]", 2 },
+        { """{ "characterHighestDifficulty": { "1": -2 } }""", "characterHighestDifficulty[1]", 0 },
+        { """{ "characterBestSurvivalDays": { "1": -4 } }""", "characterBestSurvivalDays[1]", 0 },
+        { """{ "volume": 2.5 }""", "volume", 1 },
+        { """{ "sfx": -1 }""", "sfx", 0 },
+    };
+
+    private static int Read(SaveManager save, string key) => key switch
+    {
+        "blueSapphires" => save.GetBlueSapphires(),
+        "highestDifficulty" => save.GetHighestDifficulty(),
+        "characterBestSurvivalDifficulty[1]" => save.GetCharacterBestSurvivalDifficulty("1"),
+        "characterHighestDifficulty[1]" => save.GetCharacterHighestDifficulty("1"),
+        "characterBestSurvivalDays[1]" => save.GetCharacterBestSurvivalDays("1"),
+        "volume" => (int)save.GetVolume(),
+        "sfx" => (int)save.GetSFX(),
+        _ => save.GetPlayerUpgradeLevel(key["PlayerUpgradeOptions[".Length..^1]),
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Out_of_range_values_are_clamped_logged_and_the_original_kept(string json, string key, int expected)
+    {
+        var save = LoadFile(json);
+        Assert.Equal(expected, Read(save, key));
+        AssertLogged(key);
+        Assert.Equal(json, File.ReadAllText(OrigPath));
+        // the repaired record is what the file now holds
+        Restart();
+        Assert.Equal(expected, Read(SaveManager.Instance, key));
+        Assert.DoesNotContain(Host.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Values_at_the_tables_limits_are_left_alone()
+    {
+        // ten days survived at the top difficulty record the one above it
+        const string json = """{ "highestDifficulty": 3, "characterBestSurvivalDifficulty": { "0": 2 }, "PlayerUpgradeOptions": { "Coin": 3, "Unlisted": 40 }, "volume": 0 }""";
+        var save = LoadFile(json);
+        Assert.Equal(3, save.GetHighestDifficulty());
+        Assert.Equal(3, save.GetPlayerUpgradeLevel("Coin"));
+        Assert.Equal(40, save.GetPlayerUpgradeLevel("Unlisted"));
+        Assert.Empty(Problems());
+        Assert.False(File.Exists(OrigPath));
+        Assert.Equal(json, File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void A_file_with_wrong_typed_values_keeps_its_bytes_through_later_saves()
+    {
+        const string json = """{ "blueSapphires": "12345", "characterUnlocked": { "0": true, "2": "yes" }, "highestDifficulty": 1 }""";
+        var save = LoadFile(json);
+        Assert.Equal(1, save.GetHighestDifficulty());
+        Assert.Equal(0, save.GetBlueSapphires());
+        Assert.True(save.AddBlueSapphires(5));
+        Assert.True(save.AddBlueSapphires(5));
+        Assert.Equal(Encoding.UTF8.GetBytes(json), File.ReadAllBytes(OrigPath));
+        Assert.Contains(Host.Log.Lines, l => l.Text.Contains(Path.GetFileName(OrigPath)));
+    }
+
+    [Fact]
+    public void A_backup_that_needed_repairs_is_kept_aside_before_it_is_replaced()
+    {
+        const string backup = """{ "blueSapphires": 30, "PlayerUpgradeOptions": { "Life": 9 } }""";
+        File.WriteAllText(SavePath + ".bak", backup);
+        var save = LoadFile("{ broken");
+        Assert.Equal(LoadOutcome.RestoredFromBackup, save.LastLoadOutcome);
+        Assert.Equal(2, save.GetPlayerUpgradeLevel("Life"));
+        Assert.Equal(30, save.GetBlueSapphires());
+        save.AddBlueSapphires(1);
+        save.AddBlueSapphires(1);
+        Assert.Equal(backup, File.ReadAllText(SavePath + ".bak.orig-1"));
+        Assert.Equal("{ broken", File.ReadAllText(SavePath + ".corrupt-1"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_leftover_temporary_folder_does_not_stop_saving(bool holdsAFile)
+    {
+        var tmp = SavePath + ".tmp";
+        Directory.CreateDirectory(tmp);
+        if (holdsAFile) File.WriteAllText(Path.Combine(tmp, "note"), "mine");
+        var save = SaveManager.Instance;
+        Assert.True(save.SetBlueSapphires(7));
+        Assert.True(save.SetBlueSapphires(8));
+        Restart();
+        Assert.Equal(8, SaveManager.Instance.GetBlueSapphires());
+        // what the folder held is not ours to delete
+        if (holdsAFile) Assert.Equal("mine", File.ReadAllText(Path.Combine(tmp, "note")));
+        Assert.Empty(Problems());
+    }
+
+    [Fact]
+    public void Stat_bonuses_of_extreme_levels_stay_inside_the_int_range()
+    {
+        var save = SaveManager.Instance;
+        var character = new Character { MaxLife = 100, DamageMultiplier = 100, MoveSpeed = 1f };
+        foreach (var id in new[] { "Coin", "Life", "Strength" }) save.playerData.PlayerUpgradeOptions[id] = int.MaxValue;
+        var top = new PlayerProperty(character);
+        Assert.Equal(int.MaxValue, top.Coins);
+        Assert.Equal(int.MaxValue, top.MaxLife);
+        Assert.Equal(int.MaxValue, top.DamageMultiplier);
+        foreach (var id in new[] { "Coin", "Life", "Strength", "Speed", "Revive" }) save.playerData.PlayerUpgradeOptions[id] = -100;
+        var low = new PlayerProperty(character);
+        Assert.Equal((0, 100, 100, 100, 1f, 0), (low.Coins, low.MaxLife, low.Life, low.DamageMultiplier, low.MoveSpeed, low.FreeReviveTimes));
+    }
+}
