@@ -135,6 +135,9 @@ public static class AtomicFile
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(true);
             }
+            // an empty folder where the file or its backup goes holds nothing: it would only block the rename
+            RemoveEmptyFolder(path);
+            RemoveEmptyFolder(path + ".bak");
             if (File.Exists(path))
             {
                 var bak = path + ".bak";
@@ -177,6 +180,19 @@ public static class AtomicFile
             if (!Directory.Exists(other)) return other;
         }
         throw new IOException($"{Path.GetFileName(tmp)} is a folder and no other temporary name is free");
+    }
+
+    private static void RemoveEmptyFolder(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        try
+        {
+            Directory.Delete(path);
+        }
+        catch (IOException)
+        {
+            // not empty: the write fails and says so
+        }
     }
 
     public static string? CopyAside(string path)

@@ -142,6 +142,8 @@ public class SaveManagerTests : DataTest
         save.SetBlueSapphires(25);
         Assert.True(save.BuyUpgrade("Life", 10));
         Assert.False(save.BuyUpgrade("Life", 20));
+        Assert.True(save.BuyUpgrade("Speed", 15)); // exactly the balance
+        save.SetBlueSapphires(15);
         Restart();
         save = SaveManager.Instance;
         Assert.Equal(15, save.GetBlueSapphires());

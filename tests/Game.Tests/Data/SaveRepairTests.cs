@@ -49,6 +49,7 @@ public class SaveRepairTests : DataTest
         { """{ "characterBestSurvivalDays": { "1": -4 } }""", "characterBestSurvivalDays[1]", 0 },
         { """{ "volume": 2.5 }""", "volume", 1 },
         { """{ "sfx": -1 }""", "sfx", 0 },
+        { """{ "musicVolume": 7 }""", "musicVolume", 1 },
     };
 
     private static int Read(SaveManager save, string key) => key switch
@@ -60,6 +61,7 @@ public class SaveRepairTests : DataTest
         "characterBestSurvivalDays[1]" => save.GetCharacterBestSurvivalDays("1"),
         "volume" => (int)save.GetVolume(),
         "sfx" => (int)save.GetSFX(),
+        "musicVolume" => (int)save.GetMusicVolume(),
         _ => save.GetPlayerUpgradeLevel(key["PlayerUpgradeOptions[".Length..^1]),
     };
 
@@ -91,17 +93,33 @@ public class SaveRepairTests : DataTest
         Assert.Equal(json, File.ReadAllText(SavePath));
     }
 
-    [Fact]
-    public void A_file_with_wrong_typed_values_keeps_its_bytes_through_later_saves()
+    [Theory]
+    [InlineData("""{ "blueSapphires": "12345", "highestDifficulty": 1 }""")]
+    [InlineData("""{ "volume": "loud", "highestDifficulty": 1 }""")]
+    [InlineData("""{ "effect": 0, "highestDifficulty": 1 }""")]
+    [InlineData("""{ "characterBestSurvivalDays": [3], "highestDifficulty": 1 }""")]
+    [InlineData("""{ "PlayerUpgradeOptions": { "Coin": 1.5 }, "highestDifficulty": 1 }""")]
+    [InlineData("""{ "characterUnlocked": { "0": true, "2": "yes" }, "highestDifficulty": 1 }""")]
+    public void A_file_with_a_wrong_typed_value_keeps_its_bytes_through_later_saves(string json)
     {
-        const string json = """{ "blueSapphires": "12345", "characterUnlocked": { "0": true, "2": "yes" }, "highestDifficulty": 1 }""";
         var save = LoadFile(json);
         Assert.Equal(1, save.GetHighestDifficulty());
-        Assert.Equal(0, save.GetBlueSapphires());
         Assert.True(save.AddBlueSapphires(5));
         Assert.True(save.AddBlueSapphires(5));
         Assert.Equal(Encoding.UTF8.GetBytes(json), File.ReadAllBytes(OrigPath));
-        Assert.Contains(Host.Log.Lines, l => l.Text.Contains(Path.GetFileName(OrigPath)));
+        Assert.Contains(Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(Path.GetFileName(OrigPath)));
+    }
+
+    [Fact]
+    public void A_repair_whose_original_cannot_be_kept_never_overwrites_it()
+    {
+        const string json = """{ "blueSapphires": -1 }""";
+        // every name for a kept copy is taken
+        for (int i = 1; i < 1000; i++) File.WriteAllText($"{SavePath}.orig-{i}", "");
+        var save = LoadFile(json);
+        Assert.False(save.AddBlueSapphires(5));
+        Assert.Equal(json, File.ReadAllText(SavePath));
+        Assert.Contains(Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("无法保留原文件"));
     }
 
     [Fact]
@@ -120,21 +138,53 @@ public class SaveRepairTests : DataTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_leftover_temporary_folder_does_not_stop_saving(bool holdsAFile)
+    [InlineData(".tmp", false)]
+    [InlineData(".tmp", true)]
+    [InlineData("", false)]
+    [InlineData(".bak", false)]
+    public void A_leftover_folder_in_the_way_of_a_write_does_not_stop_saving(string suffix, bool holdsAFile)
     {
-        var tmp = SavePath + ".tmp";
-        Directory.CreateDirectory(tmp);
-        if (holdsAFile) File.WriteAllText(Path.Combine(tmp, "note"), "mine");
+        var folder = SavePath + suffix;
+        Directory.CreateDirectory(folder);
+        if (holdsAFile) File.WriteAllText(Path.Combine(folder, "note"), "mine");
         var save = SaveManager.Instance;
         Assert.True(save.SetBlueSapphires(7));
         Assert.True(save.SetBlueSapphires(8));
         Restart();
         Assert.Equal(8, SaveManager.Instance.GetBlueSapphires());
         // what the folder held is not ours to delete
-        if (holdsAFile) Assert.Equal("mine", File.ReadAllText(Path.Combine(tmp, "note")));
+        if (holdsAFile) Assert.Equal("mine", File.ReadAllText(Path.Combine(folder, "note")));
         Assert.Empty(Problems());
+    }
+
+    [Fact]
+    public void Without_tables_only_negative_values_are_repaired()
+    {
+        var data = PlayerData.FromJson("""
+            { "highestDifficulty": 50, "PlayerUpgradeOptions": { "Coin": 2147483647, "Life": -1 }, "characterBestSurvivalDifficulty": { "0": 9 } }
+            """);
+        var repairs = new List<string>();
+        data.Repair(new SaveLimits(), repairs);
+        Assert.Equal((50, int.MaxValue, 0, 9), (data.highestDifficulty, data.PlayerUpgradeOptions["Coin"], data.PlayerUpgradeOptions["Life"], data.characterBestSurvivalDifficulty["0"]));
+        Assert.Equal("PlayerUpgradeOptions[Life] 的值 -1 不能小于 0，已改为 0", Assert.Single(repairs));
+    }
+
+    [Fact]
+    public void Unusable_upgrade_entries_are_left_out_with_an_error()
+    {
+        WriteContent("Data/PlayerUpgrades.json", """
+            { "Options": [
+              { "OptionID": "Coin", "Options": [ { "SapphireCost": 0 }, { "SapphireCost": 5 } ] },
+              { "OptionID": " ", "Options": [] },
+              { "OptionID": "Coin", "Options": [] },
+              { "OptionID": "Life", "Options": [ { "SapphireCost": 5 }, { "SapphireCost": -1 } ] },
+              { "OptionID": "Speed", "Options": [] } ] }
+            """);
+        var table = PlayerUpgrades.Load()!;
+        Assert.Equal(new[] { ("Coin", 2), ("Speed", 0) }, table.Select(u => (u.OptionID, u.TopLevel)));
+        var errors = Host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith("内容错误 Data/PlayerUpgrades: ", e));
     }
 
     [Fact]
