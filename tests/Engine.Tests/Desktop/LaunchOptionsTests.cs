@@ -111,7 +111,9 @@ public class DataFolderOptionTests : IDisposable
         root = root.Replace("{dir}", m_Dir);
         var e = Assert.Throws<DataFolderException>(() => new GameHost(new HostOptions { DataRoot = root }));
         Assert.Contains(reason.Replace("{dir}", m_Dir), e.Message);
-        Assert.Contains(DataFolder.Shorten(root), e.Message);
+        // the folder is named by its start and its end, however long it is
+        Assert.Contains(root[..Math.Min(root.Length, 30)], e.Message);
+        Assert.Contains(root[^Math.Min(root.Length, 30)..], e.Message);
         Assert.True(e.Message.Length < 300, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }

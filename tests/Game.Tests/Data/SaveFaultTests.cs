@@ -201,6 +201,7 @@ public class SaveFaultTests : DataTest
         Assert.False(AchievementSystem.Instance.ReportProgress("unlock_warrior"));
         Host.StepFrames(3);
         Assert.Equal(good, File.ReadAllText(SavePath));
+        Assert.False(File.Exists(SavePath + ".tmp")); // a failed write leaves no temporary file behind
     }
 
     [Fact]

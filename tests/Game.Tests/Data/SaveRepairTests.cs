@@ -110,6 +110,19 @@ public class SaveRepairTests : DataTest
         Assert.Contains(Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(Path.GetFileName(OrigPath)));
     }
 
+    [Theory]
+    [InlineData("""{ "blueSapphires": -1 }""", ".orig-")]
+    [InlineData("not json", ".corrupt-")]
+    public void Copies_kept_from_earlier_launches_are_never_overwritten(string json, string aside)
+    {
+        File.WriteAllText(SavePath + aside + "1", "earlier");
+        Directory.CreateDirectory(SavePath + aside + "2");
+        LoadFile(json);
+        Assert.Equal("earlier", File.ReadAllText(SavePath + aside + "1"));
+        Assert.Equal(json, File.ReadAllText(SavePath + aside + "3"));
+        Assert.True(SaveManager.Instance.AddBlueSapphires(1));
+    }
+
     [Fact]
     public void A_repair_whose_original_cannot_be_kept_never_overwrites_it()
     {
