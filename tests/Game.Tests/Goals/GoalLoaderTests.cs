@@ -93,4 +93,13 @@ public class GoalLoaderTests : GoalTest
         Assert.Contains("\"House\"", warning);
         Assert.Contains("house", warning.Substring("内容警告 Data/Goals/house_copy".Length));
     }
+
+    [Fact]
+    public void A_single_gem_and_a_free_cost_are_the_smallest_usable_recipe()
+    {
+        WriteGoal("tiny", List("""[{ "Level": 0, "Gems": [ { "gem": 1, "count": 1 } ], "BuildingDescription": "小", "Cost": 0 }]"""));
+        var level = Assert.Single(Assert.Single(GoalCatalogue.Load().Goals).LevelGoals);
+        Assert.Equal((1, 0), (level.Gems[0].Count, level.Cost));
+        Assert.Empty(Warnings());
+    }
 }
