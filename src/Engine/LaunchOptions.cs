@@ -52,7 +52,7 @@ public sealed class LaunchOptions
         new("--headless", null, "run without a window, sound or GPU for --frames frames, then exit", (o, _) => o.Headless = true),
         new("--autoplay", null, "the game plays itself; with --headless it prints one JSON line of figures at the end", (o, _) => o.Autoplay = true),
         new("--days", "D", "with --autoplay: play D days and their nights (default 3)", (o, v) => o.Days = Int(v, "--days", 1, MAX_DAYS)),
-        new("--difficulty", "N", "difficulty of the run (0 upward, default 0)", (o, v) => o.Difficulty = Int(v, "--difficulty", 0, MAX_DIFFICULTY)),
+        new("--difficulty", "N", "difficulty of the run (0 up to the last one of the table, default 0)", (o, v) => o.Difficulty = Int(v, "--difficulty", 0, MAX_DIFFICULTY)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
     };
 

@@ -26,6 +26,9 @@ public static class Program
         if (options.Autoplay && !options.Headless && options.ScreenshotPath == null)
             return BadCommandLine("--autoplay needs --headless or --screenshot (in a window the mouse is the finger)");
 
+        if (options.ScreenshotPath != null && ScreenshotProblem(options.ScreenshotPath) is string shotProblem)
+            return BadCommandLine(shotProblem);
+
         int seed = options.Seed ?? new HostOptions().Seed;
         GameHost host;
         try
@@ -67,6 +70,24 @@ public static class Program
     {
         Console.Error.WriteLine("GemKeep: " + text);
         return 2;
+    }
+
+    /// <summary>The screenshot is written after the run: a path it can never be written to is refused first.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{DataFolder.Shorten(path)}' is not a valid path";
+        }
+        if (Directory.Exists(full)) return $"--screenshot '{DataFolder.Shorten(path)}' is a folder; give a file name";
+        var folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder)) return null;
+        return DataFolder.Prepare(folder) is string reason ? $"--screenshot: folder '{DataFolder.Shorten(folder)}' cannot be used: {reason}" : null;
     }
 
     private static string? UnknownScene(GameHost host, string? scene)
