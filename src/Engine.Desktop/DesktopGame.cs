@@ -113,9 +113,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var fontPath = TextDrawer.FindFont() ?? throw new FileNotFoundException(
-            $"font {TextDrawer.FONT_FILE} not found under {Path.Combine(AppContext.BaseDirectory, "content", "fonts")}");
-        m_Text = new TextDrawer(File.ReadAllBytes(fontPath));
+        m_Text = TextDrawer.LoadShipped();
         m_Atlas = new SpriteAtlas(GraphicsDevice);
         m_Renderer = new FrameRenderer(GraphicsDevice, m_Atlas, m_Text);
         m_Atlas.Update(m_Host.Sprites);

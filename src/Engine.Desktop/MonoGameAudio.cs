@@ -29,8 +29,13 @@ public sealed class MonoGameAudio : IAudioBackend
     {
         try
         {
-            // opening the device happens on the first sound effect: probe with a tiny one
-            using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+            // opening the device happens on the first sound effect: probe with a tiny one. Without
+            // a device, ALSA and OpenAL print their own errors on the native stderr; the game says
+            // it in one line below instead.
+            using (NativeStderr.Silence())
+            {
+                using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+            }
             host.Audio.Backend = new MonoGameAudio(host);
             return true;
         }
@@ -155,4 +160,60 @@ public sealed class MonoGameAudio : IAudioBackend
         m_ReportedFailure = true;
         m_Host.Log.Write(LogLevel.Warning, $"audio: {e.Message}; that sound is skipped");
     }
+}
+
+/// <summary>
+/// Points the process's native stderr (file descriptor 2) at /dev/null while a scope lasts, on
+/// Unix; elsewhere, or when the descriptors cannot be swapped, it does nothing.
+/// </summary>
+internal readonly struct NativeStderr : IDisposable
+{
+    private const int STDERR = 2;
+    private const int O_WRONLY = 1;
+    private readonly int m_Saved;
+
+    private NativeStderr(int saved) => m_Saved = saved;
+
+    public static NativeStderr Silence()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() && !OperatingSystem.IsMacOS()) return new NativeStderr(-1);
+        try
+        {
+            Console.Error.Flush();
+            int saved = dup(STDERR);
+            if (saved < 0) return new NativeStderr(-1);
+            int devNull = open("/dev/null", O_WRONLY);
+            if (devNull < 0 || dup2(devNull, STDERR) < 0)
+            {
+                if (devNull >= 0) close(devNull);
+                close(saved);
+                return new NativeStderr(-1);
+            }
+            close(devNull);
+            return new NativeStderr(saved);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new NativeStderr(-1);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_Saved < 0) return;
+        dup2(m_Saved, STDERR);
+        close(m_Saved);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int dup2(int fd, int fd2);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
 }

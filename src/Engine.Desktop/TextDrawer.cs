@@ -49,6 +49,61 @@ public sealed class TextDrawer : IDisposable
         m_Fonts.AddFont(fontData);
     }
 
+    /// <summary>
+    /// Loads the shipped font. A missing, unreadable or broken font file is a content error
+    /// naming the file.
+    /// </summary>
+    public static TextDrawer LoadShipped()
+    {
+        var path = FindFont() ?? throw new ContentException(
+            $"content/fonts/{FONT_FILE}: the font is missing (looked under {Path.Combine(AppContext.BaseDirectory, "content", "fonts")})");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: the font cannot be read: {e.Message}", e);
+        }
+        if (TableProblem(bytes) is string problem) throw new ContentException($"{path}: not a usable font ({problem})");
+        TextDrawer? drawer = null;
+        try
+        {
+            drawer = new TextDrawer(bytes);
+            // a broken file may only fail when the first glyph is laid out
+            drawer.m_Fonts.GetFont(16).MeasureString("A");
+            return drawer;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            drawer?.Dispose();
+            throw new ContentException($"{path}: not a usable font ({e.Message})", e);
+        }
+    }
+
+    /// <summary>
+    /// Checks the font's table directory: the rasteriser reads tables without bounds checks, so a
+    /// truncated file would crash the process instead of failing.
+    /// </summary>
+    public static string? TableProblem(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12) return "the file is too short";
+        uint version = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font);
+        if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) return "not a TrueType or OpenType font";
+        int tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        if (tables == 0 || 12L + 16L * tables > font.Length) return "the table directory is cut off";
+        for (int i = 0; i < tables; i++)
+        {
+            var record = font.Slice(12 + 16 * i, 16);
+            long offset = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > font.Length)
+                return $"table '{System.Text.Encoding.ASCII.GetString(record[..4])}' runs past the end of the file";
+        }
+        return null;
+    }
+
     /// <summary>The shipped font next to the executable (content/fonts), or null when missing.</summary>
     public static string? FindFont()
     {

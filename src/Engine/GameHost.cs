@@ -58,14 +58,17 @@ public sealed class GameHost
     internal bool BuildingTemplate { get; set; }
     internal bool DeferAwake { get; set; }
 
+    /// <exception cref="DataFolderException">The data folder is a file or cannot be created.</exception>
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
         Random = new GameRandom(options.Seed);
         VisualRandom = new GameRandom(options.Seed ^ VISUAL_SEED_SALT);
         RethrowExceptions = options.RethrowExceptions;
-        Data = new DataFolder(options.DataRoot ?? Path.Combine(Path.GetTempPath(), "gemkeep-" + Guid.NewGuid().ToString("N")));
-        Directory.CreateDirectory(Data.Root);
+        var root = options.DataRoot ?? Path.Combine(Path.GetTempPath(), "gemkeep-" + Guid.NewGuid().ToString("N"));
+        var problem = DataFolder.Prepare(root);
+        if (problem != null) throw new DataFolderException(root, problem);
+        Data = new DataFolder(root);
         t_Current = this;
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);

@@ -14,6 +14,10 @@ public sealed class LaunchOptions
 {
     public const int DEFAULT_HEADLESS_FRAMES = 600;
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
+    /// <summary>Upper bounds keep every figure derived from an option (frame budgets) inside an int.</summary>
+    public const int MAX_FRAMES = 10_000_000;
+    public const int MAX_DAYS = 1000;
+    public const int MAX_DIFFICULTY = 99;
 
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
@@ -38,17 +42,17 @@ public sealed class LaunchOptions
 
     private static readonly Option[] s_Options =
     {
-        new("--seed", "N", "random seed of the run", (o, v) => o.Seed = Int(v, "--seed", int.MinValue)),
+        new("--seed", "N", "random seed of the run", (o, v) => o.Seed = Int(v, "--seed", int.MinValue, int.MaxValue)),
         new("--data-dir", "DIR", "folder for saves and settings (default: the per-user data folder)", (o, v) => o.DataDir = v),
         new("--scene", "NAME", "scene to open first", (o, v) => o.Scene = v),
         new("--screenshot", "FILE", "run --frames frames, write the last one as PNG and exit", (o, v) => o.ScreenshotPath = v),
         new("--screenshot-scale", "K", "screenshot size as K × the 540 × 960 screen (1..4, default 1)", (o, v) => o.ScreenshotScale = Int(v, "--screenshot-scale", 1, 4)),
-        new("--frames", "N", $"frames to run (screenshot default {DEFAULT_SCREENSHOT_FRAMES}, headless default {DEFAULT_HEADLESS_FRAMES})", (o, v) => o.Frames = Int(v, "--frames", 1)),
-        new("--swipe-at", "N", "at frame N, swipe one of the board's hinted moves (for screenshots of a cascade)", (o, v) => o.SwipeAtFrame = Int(v, "--swipe-at", 1)),
+        new("--frames", "N", $"frames to run (screenshot default {DEFAULT_SCREENSHOT_FRAMES}, headless default {DEFAULT_HEADLESS_FRAMES})", (o, v) => o.Frames = Int(v, "--frames", 1, MAX_FRAMES)),
+        new("--swipe-at", "N", "at frame N, swipe one of the board's hinted moves (for screenshots of a cascade)", (o, v) => o.SwipeAtFrame = Int(v, "--swipe-at", 1, MAX_FRAMES)),
         new("--headless", null, "run without a window, sound or GPU for --frames frames, then exit", (o, _) => o.Headless = true),
         new("--autoplay", null, "the game plays itself; with --headless it prints one JSON line of figures at the end", (o, _) => o.Autoplay = true),
-        new("--days", "D", "with --autoplay: play D days and their nights (default 3)", (o, v) => o.Days = Int(v, "--days", 1)),
-        new("--difficulty", "N", "difficulty of the run (0 upward, default 0)", (o, v) => o.Difficulty = Int(v, "--difficulty", 0)),
+        new("--days", "D", "with --autoplay: play D days and their nights (default 3)", (o, v) => o.Days = Int(v, "--days", 1, MAX_DAYS)),
+        new("--difficulty", "N", "difficulty of the run (0 up to the last one of the table, default 0)", (o, v) => o.Difficulty = Int(v, "--difficulty", 0, MAX_DIFFICULTY)),
         new("--help", null, "show this text", (o, _) => o.Help = true),
     };
 
@@ -67,7 +71,7 @@ public sealed class LaunchOptions
                 arg = arg[..eq];
             }
             if (arg == "-h") arg = "--help";
-            var opt = Find(arg) ?? throw new LaunchOptionsException($"unknown argument '{args[i]}'");
+            var opt = Find(arg) ?? throw new LaunchOptionsException($"unknown argument '{Shown(args[i])}'");
             string value = "";
             if (opt.Value != null)
             {
@@ -108,12 +112,14 @@ public sealed class LaunchOptions
         return null;
     }
 
-    private static int Int(string v, string name, int min, int max = int.MaxValue)
+    private static int Int(string v, string name, int min, int max)
     {
-        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            throw new LaunchOptionsException($"{name} needs a whole number, not '{v}'");
+        if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
+            throw new LaunchOptionsException($"{name} needs a whole number, not '{Shown(v)}'");
         if (n < min || n > max)
-            throw new LaunchOptionsException(max == int.MaxValue ? $"{name} must be at least {min}" : $"{name} must be between {min} and {max}");
-        return n;
+            throw new LaunchOptionsException($"{name} must be between {min} and {max}");
+        return (int)n;
     }
+
+    private static string Shown(string v) => v.Length <= 40 ? v : v[..37] + "...";
 }

@@ -17,6 +17,7 @@ public sealed class GameLog
 {
     private const int MAX_LINES = 20000;
     private readonly List<LogLine> m_Lines = new();
+    private readonly int[] m_Totals = new int[3];
 
     /// <summary>Where lines go besides the in-memory list; null keeps them in memory only.</summary>
     public Action<LogLine>? Sink { get; set; }
@@ -26,10 +27,14 @@ public sealed class GameLog
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
+        if ((uint)level < (uint)m_Totals.Length) m_Totals[(int)level]++;
         if (m_Lines.Count >= MAX_LINES) m_Lines.RemoveRange(0, MAX_LINES / 2);
         m_Lines.Add(line);
         Sink?.Invoke(line);
     }
+
+    /// <summary>Lines of the level written since the host started, dropped ones and cleared ones included.</summary>
+    public int Total(LogLevel level) => (uint)level < (uint)m_Totals.Length ? m_Totals[(int)level] : 0;
 
     public int Count(LogLevel level)
     {

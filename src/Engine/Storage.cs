@@ -17,6 +17,48 @@ public sealed class DataFolder
         Root = Path.GetFullPath(root);
     }
 
+    /// <summary>
+    /// Makes sure the folder exists; returns null when it does, or a short reason ("it is a file",
+    /// "the path is too long") when it cannot be made. A folder that exists but is read-only is
+    /// accepted: the game still loads from it and reports each save that fails.
+    /// </summary>
+    public static string? Prepare(string root)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(root);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "the path is not valid";
+        }
+        if (File.Exists(full)) return "it is a file, not a folder";
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return $"'{Shorten(dir)}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (PathTooLongException)
+        {
+            return "the path is too long";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied: it cannot be created";
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
+        {
+            return $"it cannot be created ({e.Message})";
+        }
+        return null;
+    }
+
+    /// <summary>A path cut to a readable length for one-line messages.</summary>
+    public static string Shorten(string path, int max = 100) =>
+        path.Length <= max ? path : path[..(max / 2 - 1)] + "…" + path[^(max / 2 - 1)..];
+
     /// <summary>The per-user data folder for the game when no override is given.</summary>
     public static string DefaultRoot()
     {
@@ -64,6 +106,17 @@ public sealed class DataFolder
 
     /// <summary>Moves an unreadable file aside ("name.corrupt-N") so it is never overwritten.</summary>
     public string? MoveAside(string fileName) => AtomicFile.MoveAside(PathOf(fileName));
+
+    /// <summary>Copies a file aside ("name.orig-N") before it is rewritten with repairs; null when that failed.</summary>
+    public string? CopyAside(string fileName) => AtomicFile.CopyAside(PathOf(fileName));
+}
+
+/// <summary>The data folder cannot be used: it is a file or cannot be created.</summary>
+public sealed class DataFolderException(string root, string reason)
+    : Exception($"data folder '{DataFolder.Shorten(root)}' cannot be used: {reason}")
+{
+    public string Root { get; } = root;
+    public string Reason { get; } = reason;
 }
 
 public static class AtomicFile
@@ -73,6 +126,7 @@ public static class AtomicFile
         string tmp = path + ".tmp";
         try
         {
+            tmp = FreeTemporaryPath(path);
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var bytes = new UTF8Encoding(false).GetBytes(text);
@@ -81,6 +135,9 @@ public static class AtomicFile
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(true);
             }
+            // an empty folder where the file or its backup goes holds nothing: it would only block the rename
+            RemoveEmptyFolder(path);
+            RemoveEmptyFolder(path + ".bak");
             if (File.Exists(path))
             {
                 var bak = path + ".bak";
@@ -100,6 +157,64 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// "name.tmp", cleared of what an interrupted write or a stray folder left there; when a folder
+    /// of that name cannot be removed, the first free "name.tmp-N".
+    /// </summary>
+    private static string FreeTemporaryPath(string path)
+    {
+        string tmp = path + ".tmp";
+        if (!Directory.Exists(tmp)) return tmp;
+        try
+        {
+            Directory.Delete(tmp);
+            return tmp;
+        }
+        catch (IOException)
+        {
+            // not empty: leave what it holds alone
+        }
+        for (int i = 1; i < 1000; i++)
+        {
+            var other = $"{tmp}-{i}";
+            if (!Directory.Exists(other)) return other;
+        }
+        throw new IOException($"{Path.GetFileName(tmp)} is a folder and no other temporary name is free");
+    }
+
+    private static void RemoveEmptyFolder(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        try
+        {
+            Directory.Delete(path);
+        }
+        catch (IOException)
+        {
+            // not empty: the write fails and says so
+        }
+    }
+
+    public static string? CopyAside(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            for (int i = 1; i < 1000; i++)
+            {
+                var target = $"{path}.orig-{i}";
+                if (File.Exists(target) || Directory.Exists(target)) continue;
+                File.Copy(path, target);
+                return target;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot keep a copy of {Path.GetFileName(path)}: {e.Message}");
+        }
+        return null;
+    }
+
     public static string? MoveAside(string path)
     {
         try
@@ -108,7 +223,7 @@ public static class AtomicFile
             for (int i = 1; i < 1000; i++)
             {
                 var target = $"{path}.corrupt-{i}";
-                if (File.Exists(target)) continue;
+                if (File.Exists(target) || Directory.Exists(target)) continue;
                 File.Move(path, target);
                 return target;
             }

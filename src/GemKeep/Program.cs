@@ -15,9 +15,7 @@ public static class Program
         }
         catch (LaunchOptionsException e)
         {
-            Console.Error.WriteLine("GemKeep: " + e.Message);
-            Console.Error.Write(LaunchOptions.Usage);
-            return 2;
+            return BadCommandLine(e.Message + " (--help lists the options)");
         }
         if (options.Help)
         {
@@ -25,26 +23,88 @@ public static class Program
             return 0;
         }
 
+        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null)
+            return BadCommandLine("--autoplay needs --headless or --screenshot (in a window the mouse is the finger)");
+
+        if (options.ScreenshotPath != null && ScreenshotProblem(options.ScreenshotPath) is string shotProblem)
+            return BadCommandLine(shotProblem);
+
         int seed = options.Seed ?? new HostOptions().Seed;
-        var host = new GameHost(new HostOptions
+        GameHost host;
+        try
         {
-            Seed = seed,
-            DataRoot = options.DataDir ?? DataFolder.DefaultRoot(),
-        });
+            host = new GameHost(new HostOptions
+            {
+                Seed = seed,
+                DataRoot = options.DataDir ?? DataFolder.DefaultRoot(),
+            });
+        }
+        catch (DataFolderException e)
+        {
+            return BadCommandLine(e.Message + (options.DataDir == null ? " (choose another with --data-dir DIR)" : ""));
+        }
         host.Log.Sink = GameLog.ConsoleSink;
+        if (UnknownScene(host, options.Scene) is string sceneProblem) return BadCommandLine(sceneProblem);
+        if (options.Difficulty is int d && DifficultyProblem(d) is string difficultyProblem) return BadCommandLine(difficultyProblem);
         var gameOptions = new GameOptions
         {
             Seed = seed, Scene = options.Scene, SwipeAtFrame = options.SwipeAtFrame, Difficulty = options.Difficulty ?? 0,
             Autoplay = options.Autoplay && !options.Headless,
         };
 
-        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null)
+        try
         {
-            Console.Error.WriteLine("GemKeep: --autoplay needs --headless or --screenshot (in a window the mouse is the finger)");
-            return 2;
+            if (options.Headless) return RunHeadless(host, gameOptions, options);
+            return RunWindowed(host, gameOptions, options);
         }
-        if (options.Headless) return RunHeadless(host, gameOptions, options);
-        return RunWindowed(host, gameOptions, options);
+        catch (ContentException e)
+        {
+            // the game's own files are broken: one line naming the file, no stack trace
+            Console.Error.WriteLine("GemKeep: content error: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>A mistake on the command line: one line, exit code 2.</summary>
+    private static int BadCommandLine(string text)
+    {
+        Console.Error.WriteLine("GemKeep: " + text);
+        return 2;
+    }
+
+    /// <summary>The screenshot is written after the run: a path it can never be written to is refused first.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{DataFolder.Shorten(path)}' is not a valid path";
+        }
+        if (Directory.Exists(full)) return $"--screenshot '{DataFolder.Shorten(path)}' is a folder; give a file name";
+        var folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder)) return null;
+        return DataFolder.Prepare(folder) is string reason ? $"--screenshot: folder '{DataFolder.Shorten(folder)}' cannot be used: {reason}" : null;
+    }
+
+    private static string? UnknownScene(GameHost host, string? scene)
+    {
+        if (scene == null) return null;
+        Game.Scenes.Register(host);
+        var names = new List<string>(host.Scenes.Names);
+        if (!names.Contains(BackendTestScene.NAME)) names.Add(BackendTestScene.NAME);
+        return names.Contains(scene) ? null : $"unknown scene '{scene}'; the scenes are: {string.Join(", ", names)}";
+    }
+
+    private static string? DifficultyProblem(int difficulty)
+    {
+        var table = Game.Data.DataTables.LoadDifficulty();
+        // a broken table is reported by its loader; the run then goes on with the number given
+        if (table == null || difficulty < table.diff_des.Count) return null;
+        return $"--difficulty must be between 0 and {table.diff_des.Count - 1}";
     }
 
     /// <summary>Kept apart so a headless run never loads the window's types.</summary>
@@ -85,7 +145,7 @@ public static class Program
             var result = Game.Run.AutoplayRunner.Run(host, gameOptions.Seed, options.Days ?? 3);
             host.Shutdown();
             Console.WriteLine(result.ToJson());
-            return result.Errors == 0 ? 0 : 1;
+            return result.Errors == 0 && !result.Stalled ? 0 : 1;
         }
         StartGame(host, gameOptions);
         host.StepFrames(options.FrameCount);

@@ -48,24 +48,30 @@ public sealed class PlayerProperty : IShopCustomer
         int speed = save.GetPlayerUpgradeLevel("Speed");
         int refresh = save.GetPlayerUpgradeLevel("Refresh");
         int revive = save.GetPlayerUpgradeLevel("Revive");
-        Coins = 10 * coin;
-        MaxLife = (int)(character.MaxLife * (1f + 0.1f * life));
+        // levels come from the save: whatever they hold, the bonuses stay inside an int
+        Coins = Saturate(10L * Math.Max(0, coin));
+        MaxLife = Saturate(character.MaxLife * (1f + 0.1f * Math.Max(0, life)));
         Life = MaxLife;
         Shield = 0;
         AttackDamage = character.AttackDamage;
-        DamageMultiplier = character.DamageMultiplier + 5 * strength;
+        DamageMultiplier = Saturate(character.DamageMultiplier + 5L * Math.Max(0, strength));
         AttackRange = character.AttackRange;
         NightGems = new List<Board.WeightedGem>();
         foreach (var wg in character.NightGems) NightGems.Add(new Board.WeightedGem(wg.gem, wg.weight));
         AttackSpeed = character.AttackSpeed;
-        MoveSpeed = character.MoveSpeed + 0.1f * speed;
+        MoveSpeed = character.MoveSpeed + 0.1f * Math.Max(0, speed);
         Knockback = 5f;
         BeKnockbackRate = 1f;
         InventorySize = character.InventorySize;
         MaxInventorySize = 6;
-        FreeRefreshTimes = refresh;
-        FreeReviveTimes = revive;
+        FreeRefreshTimes = Math.Max(0, refresh);
+        FreeReviveTimes = Math.Max(0, revive);
     }
+
+    private static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+
+    /// <summary>Truncates toward zero, saturating at the int range.</summary>
+    private static int Saturate(float v) => v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
 
     public void AddMaxLife(int value)
     {

@@ -3,7 +3,7 @@ using GemKeep.Engine;
 namespace GemKeep.Game.Match3;
 
 /// <summary>A layout that cannot be played, with the file and place that make it so.</summary>
-public sealed class LayoutException : Exception
+public sealed class LayoutException : ContentException
 {
     public LayoutException(string message) : base(message) { }
 }

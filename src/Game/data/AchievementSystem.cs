@@ -110,6 +110,8 @@ public sealed class AchievementSystem : Component
         var stored = SafeFile.Load(Host.Data, FILE_NAME, text => ParseProgress(text, problems), out var outcome);
         m_WriteBlocked = outcome == LoadOutcome.Blocked;
         foreach (var p in problems) Log.Warning(FILE_NAME + " " + p);
+        // the next save writes only the values that could be read: keep the file as it was
+        if (stored != null && problems.Count > 0 && !m_WriteBlocked) KeepOriginal(outcome == LoadOutcome.Loaded ? FILE_NAME : FILE_NAME + ".bak");
         if (stored != null)
             foreach (var kv in stored)
                 if (achievements.ContainsKey(kv.Key)) achievements[kv.Key] = kv.Value;
@@ -117,6 +119,18 @@ public sealed class AchievementSystem : Component
         foreach (var a in allAchievements)
             if (achievements[a.id] >= a.targetProgress) a.isUnlocked = true;
         if (outcome is LoadOutcome.RestoredFromBackup or LoadOutcome.Unusable) SaveAchievements();
+    }
+
+    private void KeepOriginal(string source)
+    {
+        var kept = Host.Data.CopyAside(source);
+        if (kept != null)
+        {
+            Log.Warning($"{FILE_NAME} 中有无法读取的进度，原文件保留为 {Path.GetFileName(kept)}");
+            return;
+        }
+        m_WriteBlocked = true;
+        Log.Error($"{source} 中有无法读取的进度，且无法保留原文件；为保护它本次不写入成就进度");
     }
 
     private static Dictionary<string, int> ParseProgress(string text, List<string> problems)

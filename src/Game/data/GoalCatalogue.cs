@@ -59,8 +59,20 @@ public sealed class GoalCatalogue
             if (goal != null) list.Add(goal);
         }
         list.Sort((a, b) => string.CompareOrdinal(a.Id, b.Id));
+        WarnSharedBuildings(folder, list);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "已加载 {0} 个建筑目标", list.Count));
         return new GoalCatalogue(folder, list);
+    }
+
+    /// <summary>Each building has one goal list; a second list for the same building is likely a copied file.</summary>
+    private static void WarnSharedBuildings(string folder, List<GoalList> lists)
+    {
+        var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var g in lists)
+        {
+            if (first.TryAdd(g.ArchitectureId, g.Id)) continue;
+            ContentLog.Warn($"{folder}/{g.Id}", $"建筑 \"{g.ArchitectureId}\" 已有目标列表 {first[g.ArchitectureId]}，两个列表都会被商店提供");
+        }
     }
 
     // ---- file shape ------------------------------------------------------

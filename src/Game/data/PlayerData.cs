@@ -158,9 +158,89 @@ public sealed class PlayerData
         }
     }
 
+    /// <summary>
+    /// Brings every value into the range the game's tables allow, adding one line to
+    /// <paramref name="repairs"/> per value changed: upgrade levels to 0 … the option's top level
+    /// (0 upward for an option the table does not know), difficulties to the difficulty table,
+    /// counts and the balance to 0 upward, volumes to 0 … 1.
+    /// </summary>
+    public void Repair(SaveLimits limits, List<string> repairs)
+    {
+        int maxDifficulty = limits.DifficultyCount is int n ? Math.Max(0, n - 1) : int.MaxValue;
+        // surviving ten days at the top difficulty records the one above it
+        int maxUnlocked = maxDifficulty == int.MaxValue ? int.MaxValue : maxDifficulty + 1;
+        Clamp(ref highestDifficulty, 0, maxUnlocked, "highestDifficulty", repairs);
+        ClampMap(characterHighestDifficulty, 0, maxDifficulty, "characterHighestDifficulty", repairs);
+        ClampMap(characterBestSurvivalDays, 0, int.MaxValue, "characterBestSurvivalDays", repairs);
+        ClampMap(characterBestSurvivalDifficulty, 0, maxDifficulty, "characterBestSurvivalDifficulty", repairs);
+        foreach (var key in PlayerUpgradeOptions.Keys.ToList())
+        {
+            int level = PlayerUpgradeOptions[key];
+            int top = limits.UpgradeTopLevels.TryGetValue(key, out var t) ? t : int.MaxValue;
+            Clamp(ref level, 0, top, $"PlayerUpgradeOptions[{key}]", repairs);
+            PlayerUpgradeOptions[key] = level;
+        }
+        Clamp(ref blueSapphires, 0, int.MaxValue, "blueSapphires", repairs);
+        ClampVolume(ref volume, "volume", repairs);
+        ClampVolume(ref musicVolume, "musicVolume", repairs);
+        ClampVolume(ref sfx, "sfx", repairs);
+    }
+
+    private static void Clamp(ref int value, int min, int max, string key, List<string> repairs)
+    {
+        int fixedValue = Math.Clamp(value, min, max);
+        if (fixedValue == value) return;
+        repairs.Add(max == int.MaxValue
+            ? $"{key} 的值 {value} 不能小于 {min}，已改为 {fixedValue}"
+            : $"{key} 的值 {value} 超出范围 {min}…{max}，已改为 {fixedValue}");
+        value = fixedValue;
+    }
+
+    private static void ClampMap(Dictionary<string, int> map, int min, int max, string key, List<string> repairs)
+    {
+        foreach (var id in map.Keys.ToList())
+        {
+            int v = map[id];
+            Clamp(ref v, min, max, $"{key}[{id}]", repairs);
+            map[id] = v;
+        }
+    }
+
+    private static void ClampVolume(ref float value, string key, List<string> repairs)
+    {
+        float fixedValue = Math.Clamp(value, 0f, 1f);
+        if (fixedValue == value) return;
+        repairs.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} 的值 {1} 超出范围 0…1，已改为 {2}", key, value, fixedValue));
+        value = fixedValue;
+    }
+
     private static string Show(JsonElement v)
     {
         var raw = v.GetRawText();
         return raw.Length > 40 ? raw.Substring(0, 40) + "…" : raw;
+    }
+}
+
+/// <summary>What the game's tables allow in a save: the top level of each permanent upgrade and the number of difficulties.</summary>
+public sealed class SaveLimits
+{
+    /// <summary>Top level by upgrade option id; an id not listed is only kept from going negative.</summary>
+    public Dictionary<string, int> UpgradeTopLevels { get; } = new(StringComparer.Ordinal);
+    /// <summary>Number of difficulties; null when unknown (no upper bound).</summary>
+    public int? DifficultyCount { get; set; }
+
+    /// <summary>
+    /// Limits from the content's upgrade and difficulty tables. A table that is absent gives no
+    /// upper bound; a broken one is reported by its loader and gives none either.
+    /// </summary>
+    public static SaveLimits FromContent()
+    {
+        var limits = new SaveLimits();
+        if (ContentFiles.Find(PlayerUpgrades.PATH, ".json") != null)
+            foreach (var u in PlayerUpgrades.Load() ?? new List<PlayerUpgradeOption>())
+                limits.UpgradeTopLevels[u.OptionID] = u.TopLevel;
+        if (ContentFiles.Find(DataTables.DIFFICULTY_PATH, ".json") != null && DataTables.LoadDifficulty() is { } d)
+            limits.DifficultyCount = d.diff_des.Count;
+        return limits;
     }
 }

@@ -23,6 +23,7 @@ public sealed class SaveManager : Component
 
     private bool m_Initialised;
     private bool m_WriteBlocked;
+    private string m_BlockReason = "";
     private bool _flipUI;
     private bool _autoSkill = true;
     private bool _effect = true;
@@ -77,20 +78,56 @@ public sealed class SaveManager : Component
 
     // ---- file ------------------------------------------------------------
 
-    /// <summary>Reads the file (or its backup, or the defaults) into <see cref="playerData"/>.</summary>
+    /// <summary>What the tables allow in the record; read from the content on first use.</summary>
+    public SaveLimits Limits
+    {
+        get => m_Limits ??= SaveLimits.FromContent();
+        set => m_Limits = value;
+    }
+
+    private SaveLimits? m_Limits;
+
+    /// <summary>
+    /// Reads the file (or its backup, or the defaults) into <see cref="playerData"/> and brings its
+    /// values into range. When a value had to be dropped or repaired, the file it came from is
+    /// copied aside first ("playerData.json.orig-N"), so its bytes outlive the saves that follow.
+    /// </summary>
     public void LoadPlayerData()
     {
         var problems = new List<string>();
-        var data = SafeFile.Load(Host.Data, FILE_NAME, text => PlayerData.FromJson(text, problems), out var outcome);
+        var data = SafeFile.Load(Host.Data, FILE_NAME, text =>
+        {
+            problems.Clear();
+            return PlayerData.FromJson(text, problems);
+        }, out var outcome);
         LastLoadOutcome = outcome;
         m_WriteBlocked = outcome == LoadOutcome.Blocked;
+        m_BlockReason = $"{FILE_NAME} 无法读取也无法移开，为保护它本次不写入存档";
+        if (data != null) data.Repair(Limits, problems);
+        else problems.Clear();
         foreach (var p in problems) Log.Warning("存档 " + p);
+        bool repaired = problems.Count > 0;
+        if (repaired && !m_WriteBlocked) KeepOriginal(outcome == LoadOutcome.Loaded ? FILE_NAME : FILE_NAME + ".bak");
         playerData = data ?? new PlayerData();
         _flipUI = playerData.flipUI;
         _autoSkill = playerData.autoSkill;
         _effect = playerData.effect;
-        // first launch, or the file was replaced from the backup or the defaults: write it out now
-        if (outcome != LoadOutcome.Loaded && !m_WriteBlocked) SavePlayerData();
+        // first launch, a repaired record, or the file was replaced from the backup or the defaults: write it out now
+        if ((outcome != LoadOutcome.Loaded || repaired) && !m_WriteBlocked) SavePlayerData();
+    }
+
+    private void KeepOriginal(string source)
+    {
+        var kept = Host.Data.CopyAside(source);
+        if (kept != null)
+        {
+            Log.Warning($"存档已修复，原文件保留为 {Path.GetFileName(kept)}");
+            return;
+        }
+        // without a copy, rewriting the file would lose the original: leave it as it is
+        m_WriteBlocked = true;
+        m_BlockReason = $"{source} 需要修复但无法保留原文件，为保护它本次不写入存档";
+        Log.Error(m_BlockReason);
     }
 
     /// <summary>Writes the whole record; false when nothing could be written.</summary>
@@ -98,7 +135,7 @@ public sealed class SaveManager : Component
     {
         if (m_WriteBlocked)
         {
-            Log.Error($"{FILE_NAME} 无法读取也无法移开，为保护它本次不写入存档");
+            Log.Error(m_BlockReason);
             return false;
         }
         string json;

@@ -93,7 +93,7 @@ public sealed class Autoplay : Component
 /// <summary>Figures of a finished autoplay run, printed as one JSON line.</summary>
 public sealed record AutoplayResult(
     int Seed, int Days, int DaysReached, bool Won, int Moves, int Matches, int GoalsCompleted, int Buildings,
-    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors)
+    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors, bool Stalled = false)
 {
     /// <summary>The run's state taken at every dawn and folded together (<see cref="RunStateHash"/>).</summary>
     public string StateHash { get; init; } = "";
@@ -113,6 +113,7 @@ public sealed record AutoplayResult(
         ["framesPerSecond"] = Math.Round(FramesPerSecond, 1),
         ["allocatedBytes"] = AllocatedBytes,
         ["errors"] = Errors,
+        ["stalled"] = Stalled,
         ["stateHash"] = StateHash,
     });
 }
@@ -128,20 +129,21 @@ public static class AutoplayRunner
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
     /// night are over and the next day has begun, the run is won, or the hero has died. Wall time is measured here only.
+    /// Errors are counted from the host's start, so content errors of the start-up count too. A run
+    /// still going when the frame budget (<see cref="MAX_FRAMES_PER_DAY"/> a day) runs out is stalled.
     /// </summary>
-    public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null)
+    public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null, int? frameBudget = null)
     {
         host.MakeCurrent();
         var driver = new GameObject("Autoplay");
         GameObject.DontDestroyOnLoad(driver);
         driver.AddComponent<Autoplay>();
         int matches = 0;
-        int errorsBefore = host.Log.Count(LogLevel.Error);
         var stateHash = new RunStateHash();
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
-        int maxFrames = MAX_FRAMES_PER_DAY * days;
+        int maxFrames = frameBudget ?? MAX_FRAMES_PER_DAY * days;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = WallClock.StartNew();
         while (frames < maxFrames)
@@ -162,12 +164,14 @@ public static class AutoplayRunner
             if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;
             if (done) break;
         }
+        // the frame budget ran out before the days were played
+        bool stalled = !done && frames >= maxFrames && !(LevelData.Instance?.IsRunOver ?? false) && !(Player.Instance?.IsDead ?? false);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var l = LevelData.Instance;
         double secs = watch.Elapsed.TotalSeconds;
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
-            allocated, host.Log.Count(LogLevel.Error) - errorsBefore) { StateHash = stateHash.ToString() };
+            allocated, host.Log.Total(LogLevel.Error), stalled) { StateHash = stateHash.ToString() };
     }
 }

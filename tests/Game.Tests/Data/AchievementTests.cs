@@ -82,6 +82,20 @@ public class AchievementTests : DataTest
     }
 
     [Fact]
+    public void Progress_with_a_wrong_typed_value_is_kept_aside_before_it_is_rewritten()
+    {
+        WriteDefinitions();
+        const string stored = """{ "unlock_warrior": 2, "build_more": "1" }""";
+        File.WriteAllText(FilePath, stored);
+        var system = AchievementSystem.Instance;
+        Assert.Equal(2, system.achievements["unlock_warrior"]);
+        Assert.True(system.ReportProgress("build_more"));
+        Assert.True(system.ReportProgress("build_more"));
+        Assert.Equal(stored, File.ReadAllText(FilePath + ".orig-1"));
+        Assert.Contains(Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("[build_more]"));
+    }
+
+    [Fact]
     public void Bad_definitions_are_reported_and_left_out()
     {
         WriteContent("Data/Achievements.json", """

@@ -215,6 +215,14 @@ public class AuthoredContentTests : DataTest
             Assert.Equal(levels.SelectMany(l => l.GetProperty("Gems").EnumerateArray().Select(g => (GemLibrary.Instance.Get(g.GetProperty("gem").GetInt32()), g.GetProperty("count").GetInt32()))),
                 list.LevelGoals.SelectMany(l => l.Gems.Select(g => ((Engine.Prefab?)g.Gem, g.Count))));
         }
+        else if (resource == PlayerUpgrades.PATH)
+        {
+            var upgrades = PlayerUpgrades.Load()!;
+            var items = root.GetProperty("Options").EnumerateArray().ToList();
+            Assert.Equal(items.Select(i => i.GetProperty("OptionID").GetString()), upgrades.Select(u => u.OptionID));
+            Assert.Equal(items.Select(i => string.Join(",", i.GetProperty("Options").EnumerateArray().Select(o => o.GetProperty("SapphireCost").GetInt32()))),
+                upgrades.Select(u => string.Join(",", u.Options.Select(o => o.SapphireCost))));
+        }
         else
         {
             Assert.Fail($"{file} is read by nothing");

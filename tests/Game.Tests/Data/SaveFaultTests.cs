@@ -152,13 +152,28 @@ public class SaveFaultTests : DataTest
         Assert.False(File.Exists(CorruptPath)); // a readable file is not moved aside
     }
 
-    /// <summary>Makes the data folder unwritable. Root ignores permission bits, so the temporary file's path is also taken by a folder.</summary>
+    /// <summary>Makes the data folder unwritable (root ignores this: see <see cref="BlockWrites"/>).</summary>
     private void MakeFolderReadOnly()
     {
-        Directory.CreateDirectory(SavePath + ".tmp");
-        Directory.CreateDirectory(Path.Combine(DataRoot, AchievementSystem.FILE_NAME + ".tmp"));
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(DataRoot, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>
+    /// Makes every write fail even for root: where a write puts its result (the backup of an
+    /// existing file, else the file itself) a folder holding a file stands in the way.
+    /// </summary>
+    private void BlockWrites()
+    {
+        foreach (var name in new[] { SaveManager.FILE_NAME, AchievementSystem.FILE_NAME })
+        {
+            var path = Path.Combine(DataRoot, name);
+            var blocked = File.Exists(path) ? path + ".bak" : path;
+            File.Delete(blocked);
+            Directory.CreateDirectory(blocked);
+            File.WriteAllText(Path.Combine(blocked, "keep"), "");
+        }
+        MakeFolderReadOnly();
     }
 
     [Fact]
@@ -167,7 +182,7 @@ public class SaveFaultTests : DataTest
         MakeGoodSave();
         SaveManager.Instance.OptionUpgrade("Life");
         var good = File.ReadAllText(SavePath);
-        MakeFolderReadOnly();
+        BlockWrites();
 
         Restart();
         var save = SaveManager.Instance;
@@ -186,6 +201,7 @@ public class SaveFaultTests : DataTest
         Assert.False(AchievementSystem.Instance.ReportProgress("unlock_warrior"));
         Host.StepFrames(3);
         Assert.Equal(good, File.ReadAllText(SavePath));
+        Assert.False(File.Exists(SavePath + ".tmp")); // a failed write leaves no temporary file behind
     }
 
     [Fact]

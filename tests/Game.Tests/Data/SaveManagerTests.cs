@@ -142,6 +142,8 @@ public class SaveManagerTests : DataTest
         save.SetBlueSapphires(25);
         Assert.True(save.BuyUpgrade("Life", 10));
         Assert.False(save.BuyUpgrade("Life", 20));
+        Assert.True(save.BuyUpgrade("Speed", 15)); // exactly the balance
+        save.SetBlueSapphires(15);
         Restart();
         save = SaveManager.Instance;
         Assert.Equal(15, save.GetBlueSapphires());
@@ -187,6 +189,35 @@ public class SaveManagerTests : DataTest
         Restart();
         SaveManager.Instance.SetAutoSkill(true);
         Assert.Equal(2, seen.Count);
+    }
+
+    [Theory]
+    [InlineData("flipUI")]
+    [InlineData("autoSkill")]
+    [InlineData("effect")]
+    public void Each_setting_flag_raises_only_its_own_event_and_is_stored_by_its_setter(string flag)
+    {
+        var save = SaveManager.Instance;
+        var seen = new List<string>();
+        Action<bool> flip = v => seen.Add("flipUI=" + v), auto = v => seen.Add("autoSkill=" + v), effect = v => seen.Add("effect=" + v);
+        SaveManager.OnFlipUIChange += flip;
+        SaveManager.OnAutoSkillChange += auto;
+        SaveManager.OnEffectChange += effect;
+        bool start = flag == "flipUI" ? save.GetFlipUI() : flag == "autoSkill" ? save.GetAutoSkill() : save.GetEffect();
+        Func<bool, bool> set = flag == "flipUI" ? save.SetFlipUI : flag == "autoSkill" ? save.SetAutoSkill : save.SetEffect;
+        Assert.True(set(!start));
+        Assert.True(set(!start));
+        Assert.Equal(new[] { $"{flag}={!start}" }, seen);
+        SaveManager.OnFlipUIChange -= flip;
+        SaveManager.OnAutoSkillChange -= auto;
+        SaveManager.OnEffectChange -= effect;
+        Assert.True(set(start));
+        Assert.Single(seen);
+        Restart();
+        using var doc = JsonDocument.Parse(FileText);
+        Assert.Equal(start, doc.RootElement.GetProperty(flag).GetBoolean());
+        var again = SaveManager.Instance;
+        Assert.Equal(start, flag == "flipUI" ? again.GetFlipUI() : flag == "autoSkill" ? again.GetAutoSkill() : again.GetEffect());
     }
 
     [Fact]

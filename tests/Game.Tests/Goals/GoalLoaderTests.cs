@@ -79,4 +79,27 @@ public class GoalLoaderTests : GoalTest
         Assert.Contains(warnings, w => w.StartsWith("内容警告 Data/Goals/empty: LevelGoals 第1项: ", StringComparison.Ordinal));
         Assert.Equal("内容警告 Data/Goals/empty: 没有可用的 LevelGoals，已忽略该目标", warnings[^1]);
     }
+
+    [Fact]
+    public void A_second_list_for_the_same_building_is_loaded_with_a_warning_naming_both()
+    {
+        WriteGoal("house", List($"[{GOOD_ENTRY}]"));
+        WriteGoal("house_copy", List($"[{GOOD_ENTRY}]"));
+        WriteGoal("tower", List($"[{GOOD_ENTRY}]", "Tower", "箭塔"));
+        var catalogue = GoalCatalogue.Load();
+        Assert.Equal(3, catalogue.Goals.Count);
+        var warning = Assert.Single(Warnings());
+        Assert.StartsWith("内容警告 Data/Goals/house_copy: ", warning);
+        Assert.Contains("\"House\"", warning);
+        Assert.Contains("house", warning.Substring("内容警告 Data/Goals/house_copy".Length));
+    }
+
+    [Fact]
+    public void A_single_gem_and_a_free_cost_are_the_smallest_usable_recipe()
+    {
+        WriteGoal("tiny", List("""[{ "Level": 0, "Gems": [ { "gem": 1, "count": 1 } ], "BuildingDescription": "小", "Cost": 0 }]"""));
+        var level = Assert.Single(Assert.Single(GoalCatalogue.Load().Goals).LevelGoals);
+        Assert.Equal((1, 0), (level.Gems[0].Count, level.Cost));
+        Assert.Empty(Warnings());
+    }
 }
