@@ -87,7 +87,9 @@ public sealed class BoardFixture : IDisposable
         Host.Step(1f / 60f);
     }
 
-    public bool Settle(int maxFrames = 2000) => Host.StepUntil(() => Board.IsSettled && Board.BoardChangeEnd, maxFrames);
+    /// <summary>Steps until the board has come to rest and announced it (its hints are fresh by then).</summary>
+    public bool Settle(int maxFrames = 2000) =>
+        Host.StepUntil(() => Board.IsSettled && !Board.m_BoardChanged && Board.BoardChangeEnd, maxFrames);
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
