@@ -115,6 +115,52 @@ public class BoardRuleTests
     }
 
     /// <summary>
+    /// Gems move bottom row first and left to right in a row. A gem arriving over a locked cell with
+    /// a gem bouncing on its right slides down-right past it; the bouncing gem is moved after it in
+    /// the frame, so a bounce that ends in the arrival frame still counts. Each release time of the
+    /// arriving gem is checked against the neighbour's state at the start of its arrival frame.
+    /// </summary>
+    [Fact]
+    public void GemsMoveBottomRowFirstAndLeftToRight()
+    {
+        int coincidences = 0;
+        for (int offset = 0; offset < 14; offset++)
+        {
+            using var f = new BoardFixture("SS\n34\n56\nL7", deck: new[] { 0, 2 });
+            var arriving = f.Cell(0, 2).ContainingGem!;
+            // the 4 falls onto the 7 and bounces; the 7 goes as it lands, so the 4 cannot follow it down
+            f.Board.DestroyGem(new Vector3Int(1, 1), true);
+            bool belowCleared = false, wasIncoming = false, arrived = false;
+            for (int frame = 0; frame < 60 && !arrived; frame++)
+            {
+                if (frame == offset) f.Board.DestroyGem(new Vector3Int(0, 1), true);
+                if (!belowCleared && f.Cell(1, 1).ContainingGem?.CurrentState == Gem.State.Bouncing)
+                {
+                    f.Board.DestroyGem(new Vector3Int(1, 0), true);
+                    belowCleared = true;
+                }
+                bool neighbourBouncing = f.Cell(1, 1).ContainingGem?.CurrentState == Gem.State.Bouncing;
+                bool belowWaits = f.Board.EmptyCells.Contains(new Vector3Int(1, 0));
+                f.Step();
+                bool incoming = f.Cell(0, 1).IncomingGem == arriving;
+                if (wasIncoming && !incoming)
+                {
+                    arrived = true;
+                    bool slid = f.Cell(1, 0).IncomingGem == arriving;
+                    Assert.True(slid == (neighbourBouncing && belowWaits),
+                        $"offset {offset}: slid {slid}; at the frame's start the neighbour bounced {neighbourBouncing}, the cell below it waited {belowWaits}");
+                    if (slid && f.Cell(1, 1).ContainingGem?.CurrentState == Gem.State.Still) coincidences++;
+                }
+                wasIncoming = incoming;
+            }
+            Assert.True(arrived, $"offset {offset}: the gem never arrived");
+            Assert.True(f.Settle());
+            f.AssertIntact($"offset {offset}");
+        }
+        Assert.True(coincidences > 0, "no release time made the arrival and the end of the bounce meet");
+    }
+
+    /// <summary>
     /// An L or a T of five equal gems without bonus shapes clears one line: the last straight run
     /// met walking the group in flood-fill order, so the start cell decides which.
     /// </summary>
