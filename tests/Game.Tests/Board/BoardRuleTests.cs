@@ -191,6 +191,69 @@ public class BoardRuleTests
         Assert.Equal(3, f.Board.TickingMatches[0].MatchingGem.Count);
     }
 
+    /// <summary>
+    /// A cell taken into a new match runs its "matched" callback, locked or not; a line clear runs
+    /// its "deleted" callback when the gem leaves, a forced clear does not.
+    /// </summary>
+    [Fact]
+    public void MatchedAndDeletedCallbacksRunForTheirOwnKindOfClear()
+    {
+        using var f = new BoardFixture("SSSS\n2345\n1116", deck: new[] { 7, 8 });
+        var matched = new List<Vector3Int>();
+        var deleted = new List<Vector3Int>();
+        foreach (var x in new[] { 0, 1, 2, 3 })
+        {
+            var c = new Vector3Int(x, 0);
+            Match3.Board.RegisterMatchedCallback(c, () => matched.Add(c));
+            Match3.Board.RegisterDeletedCallback(c, () => deleted.Add(c));
+        }
+        Match3.Board.ChangeLock(new Vector3Int(2, 0), true);
+        Assert.True(f.Board.DoCheck(new Vector3Int(0, 0), true));
+        Assert.Equal(new[] { 0, 1, 2 }, matched.Select(c => c.x).OrderBy(x => x));
+        Assert.Empty(deleted);
+        f.Step(25);
+        // the locked cell keeps its gem and so runs no deleted callback
+        Assert.Equal(new[] { 0, 1 }, deleted.Select(c => c.x).OrderBy(x => x));
+        Assert.Equal(1, f.Kind(2, 0));
+        Match3.Board.ChangeLock(new Vector3Int(2, 0), false);
+        Assert.True(f.Settle());
+        deleted.Clear();
+        f.Board.DestroyGem(new Vector3Int(3, 0), true);
+        Assert.True(f.Settle());
+        Assert.Empty(deleted);
+        f.Board.DestroyGem(new Vector3Int(3, 0), false);
+        f.Step(25);
+        Assert.Equal(new[] { new Vector3Int(3, 0) }, deleted);
+    }
+
+    /// <summary>A diagonal slide covers its √2 in the time a straight fall takes for one cell.</summary>
+    [Fact]
+    public void ADiagonalSlideTakesAsLongAsAStraightFall()
+    {
+        const string layout = """
+            SSS
+            123
+            4L6
+            789
+            """;
+        using var f = new BoardFixture(layout, deck: new[] { 0 });
+        var straight = f.Cell(0, 1).ContainingGem!;
+        var diagonal = f.Cell(2, 1).ContainingGem!;
+        f.Board.DestroyGem(new Vector3Int(0, 0), true);
+        f.Board.DestroyGem(new Vector3Int(1, 0), true);
+        f.Step();
+        Assert.Same(straight, f.Cell(0, 0).IncomingGem);
+        Assert.Same(diagonal, f.Cell(1, 0).IncomingGem);
+        int frames = 0;
+        while (f.Cell(0, 0).ContainingGem != straight && frames < 60)
+        {
+            f.Step();
+            frames++;
+            Assert.True(f.Cell(1, 0).ContainingGem != diagonal || f.Cell(0, 0).ContainingGem == straight, "the diagonal arrived first");
+        }
+        Assert.Same(diagonal, f.Cell(1, 0).ContainingGem);
+    }
+
     private static BoardFixture HintBoard(int seed, Action<GemKeep.Game.Run.GameSettings>? settings = null) =>
         new("""
             SSSSSSSS
@@ -263,6 +326,7 @@ public class BoardRuleTests
             if (bonuses) s.BonusSettings.Bonuses.AddRange(GemKeep.Game.Content.BonusTemplates.Create().All);
         });
         var rnd = new Random(seed);
+        var picks = new List<int>();
         for (int round = 0; round < 4; round++)
         {
             Assert.True(f.Settle());
@@ -286,7 +350,10 @@ public class BoardRuleTests
             var (from, dir) = expected[rnd.Next(expected.Count)];
             var centre = f.Board.GetCellCenter(from);
             Assert.True(f.Board.TrySwipe(centre, centre + dir.ToVector3() * 0.9f));
+            picks.Add(f.Board.PickedSwap);
         }
+        // the hint shows a candidate drawn at random, not always the first
+        Assert.Contains(picks, p => p > 0);
     }
 
     private static bool MakesMatchAt(Dictionary<Vector3Int, int> kinds, Vector3Int cell, bool squares)

@@ -93,4 +93,19 @@ public class EffectPoolTests
         f.Step();
         Assert.Equal(0, pool.Count);
     }
+
+    [Fact]
+    public void InstancesAreHandedOutRoundRobin()
+    {
+        using var f = new BoardFixture("SS\n12\n34", deck: new[] { 5 });
+        var pool = f.Manager.PoolSystem;
+        var fx = Effect("fx", 0.1f);
+        Assert.Null(pool.GetInstance(fx));
+        pool.AddNewInstance(fx, 3);
+        var got = Enumerable.Range(0, 7).Select(_ => pool.GetInstance(fx)).ToList();
+        Assert.Equal(3, got.Distinct().Count());
+        Assert.Same(got[0], got[3]);
+        Assert.Same(got[1], got[4]);
+        Assert.Same(got[0], got[6]);
+    }
 }

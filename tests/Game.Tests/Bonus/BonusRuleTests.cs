@@ -109,4 +109,56 @@ public class BonusRuleTests
         Assert.True(b.F.Settle());
         b.F.AssertIntact();
     }
+
+    /// <summary>
+    /// Each blast hit takes one hit point: a gem with two survives the first blast and goes with the
+    /// second. Items fire once each (a bonus gem on the board fires again when it is collected).
+    /// </summary>
+    [Theory]
+    [InlineData("bomb")]
+    [InlineData("rocket")]
+    public void AGemWithTwoHitPointsTakesTwoBlasts(string blast)
+    {
+        using var b = new BonusFixture(Board5);
+        // on the bottom row, so the refill never moves it
+        var tough = b.Gem(3, 0);
+        tough.m_HitPoints = 2;
+        var item = new BonusGemBonusItem { UsedBonusGem = blast == "bomb" ? b.Set.SmallBomb : b.Set.RocketHorizontal };
+        void Fire()
+        {
+            item.Use(blast == "bomb" ? new Vector3Int(2, 1) : new Vector3Int(0, 0));
+            Assert.True(b.F.Settle());
+        }
+        Fire();
+        Assert.Same(tough, b.Gem(3, 0));
+        Assert.Equal(1, tough.HitPoint);
+        Assert.DoesNotContain(tough, b.F.Collected);
+        Fire();
+        Assert.Contains(tough, b.F.Collected);
+        b.F.AssertIntact(blast);
+    }
+
+    /// <summary>
+    /// A swapped colour clean takes the kind it was swapped with, though another kind is more common
+    /// (that one goes too, when the colour clean is collected and fires once more).
+    /// </summary>
+    [Fact]
+    public void ASwappedColourCleanTakesTheOtherGemsKind()
+    {
+        // 7 is the most common kind; the colour clean at (0,0) is swapped with the 5 at (1,0)
+        const string layout = """
+            SSSS
+            7175
+            3747
+            0571
+            """;
+        using var b = new BonusFixture(layout);
+        b.Put<ColorClean>(0, 0, b.Set.ColorClean);
+        var fives = b.Board.CellContent.Where(kv => kv.Value.ContainingGem?.GemType == 5).Select(kv => kv.Value.ContainingGem!).ToList();
+        var from = b.Board.GetCellCenter(new Vector3Int(0, 0));
+        Assert.True(b.Board.TrySwipe(from, from + new Vector3(1, 0, 0)));
+        Assert.True(b.F.Settle());
+        Assert.Equal(2, fives.Count);
+        Assert.All(fives, g => Assert.Contains(g, b.F.Collected));
+    }
 }
