@@ -112,3 +112,54 @@ public class HostileSoakTests
         return cells[rnd.Next(cells.Length)];
     }
 }
+
+/// <summary>The same hostile finger in the real run: days and nights keep ending and the board stays whole.</summary>
+public class HostileRunSoakTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void HostileSwipesNeverStopTheDaysAndNights(int seed)
+    {
+        using var f = new GemKeep.Game.Tests.Run.RunFixture(seed);
+        var board = f.Board;
+        var items = f.Manager.Settings.BonusSettings.Bonuses.Select(t => new BonusGemBonusItem { UsedBonusGem = t }).ToArray();
+        Assert.NotEmpty(items);
+        foreach (var item in items)
+            for (int i = 0; i < 20; i++) f.Manager.AddBonusItem(item);
+        var phases = new List<char>();
+        f.Level.OnEnterNight += () => phases.Add('N');
+        f.Level.OnEnterDay += () => phases.Add('D');
+        var rnd = new Random(seed);
+        var cells = board.CellContent.Keys.ToArray();
+        var dirs = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
+        for (int frame = 0; frame < 60 * 60;)
+        {
+            // only what a finger can do: nothing while the run holds the board's input
+            if (board.InputAllowed)
+            {
+                var cell = cells[rnd.Next(cells.Length)];
+                if (rnd.Next(12) == 0) f.Manager.UseBonusItem(items[rnd.Next(items.Length)], cell);
+                else
+                {
+                    var c = board.GetCellCenter(cell);
+                    board.TrySwipe(c, c + dirs[rnd.Next(4)] * 0.9f);
+                }
+            }
+            int gap = rnd.Next(1, 8);
+            f.Step(gap);
+            frame += gap;
+        }
+        Assert.True(phases.Count >= 4, $"seed {seed}: only '{new string(phases.ToArray())}' in a minute of play");
+        Assert.True(f.StepUntil(() => board.IsSettled && !board.m_BoardChanged && board.BoardChangeEnd, 3000));
+        foreach (var (pos, cell) in board.CellContent)
+        {
+            Assert.True(cell.ContainingGem != null, $"seed {seed}: hole at {pos}");
+            Assert.Null(cell.IncomingGem);
+            Assert.Equal(Gem.State.Still, cell.ContainingGem!.CurrentState);
+            Assert.Null(cell.ContainingGem.CurrentMatch);
+        }
+        Assert.Equal(0, f.Errors);
+    }
+}
