@@ -103,10 +103,28 @@ public sealed partial class Board
 
     // ---- swap --------------------------------------------------------------------------
 
+    /// <summary>
+    /// True for the two cells of a swipe that was accepted and has not started yet. Blasts and
+    /// clears leave their gems alone: the swap takes them next.
+    /// </summary>
+    public bool IsSwipeLocked(Vector3Int cell) => m_SwipeQueued && (cell == m_StartSwipe || cell == m_EndSwipe);
+
     private void StartSwap()
     {
         var a = CellContent[m_StartSwipe];
         var b = CellContent[m_EndSwipe];
+        m_SwipeQueued = false;
+        // the cells may have changed since the swipe was accepted: a swap goes ahead only with two
+        // movable gems, else it is dropped whole (no move spent, both cells unlocked)
+        a.Locked = false;
+        b.Locked = false;
+        if (!a.CanBeMoved || !b.CanBeMoved)
+        {
+            Log.Info($"Swipe {m_StartSwipe} -> {m_EndSwipe} dropped: a gem left or is being cleared");
+            return;
+        }
+        a.Locked = true;
+        b.Locked = true;
         a.IncomingGem = b.ContainingGem;
         b.IncomingGem = a.ContainingGem;
         a.ContainingGem = null;
@@ -115,7 +133,6 @@ public sealed partial class Board
         m_SwappingCells = (m_StartSwipe, m_EndSwipe);
         var gm = GameManager.Instance;
         gm?.PlaySFX(gm.Settings.SoundSettings.SwipSound);
-        m_SwipeQueued = false;
     }
 
     private void AdvanceSwap()
@@ -251,7 +268,7 @@ public sealed partial class Board
     /// <summary>Clears a single gem through its own one-cell match.</summary>
     public void DestroyGem(Vector3Int cell, bool forcedDeletion)
     {
-        if (!CellContent.TryGetValue(cell, out var c) || c.ContainingGem == null) return;
+        if (!CellContent.TryGetValue(cell, out var c) || c.ContainingGem == null || IsSwipeLocked(cell)) return;
         var gem = c.ContainingGem;
         if (gem.CurrentMatch != null) return;
         var m = new Match { OriginPoint = cell, ForcedDeletion = forcedDeletion };

@@ -23,8 +23,14 @@ public sealed class BoardCell
     public bool BlockFall =>
         Locked || (ContainingGem != null && (!ContainingGem.m_CanMove || ContainingGem.CurrentState != Gem.State.Still));
 
+    /// <summary>
+    /// The cell may take part in a swap: a resting, movable gem that no match is clearing. A gem
+    /// already taken by a match leaves its cell within the match's time, so swapping it away would
+    /// leave the other cell without a gem.
+    /// </summary>
     public bool CanBeMoved =>
-        !Locked && ContainingGem != null && ContainingGem.m_CanMove && ContainingGem.CurrentState == Gem.State.Still;
+        !Locked && ContainingGem != null && ContainingGem.m_CanMove && ContainingGem.CurrentState == Gem.State.Still &&
+        ContainingGem.CurrentMatch == null;
 
     public bool CanMatch() => ContainingGem != null;
     public bool CanDelete() => !Locked;

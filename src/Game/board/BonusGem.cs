@@ -169,7 +169,8 @@ public class BonusGem : Gem
         var obstacle = content.Obstacle;
         if (obstacle != null && obstacle.ChangeState(obstacle.CurrentState + 1)) obstacle.Clear();
         var gem = content.ContainingGem;
-        if (gem == null) return;
+        // a gem about to be swapped is spared: the swap carries it away next
+        if (gem == null || board.IsSwipeLocked(cell)) return;
         if (gem.m_Usable && !gem.m_Used)
         {
             gem.Use(null, false);

@@ -53,7 +53,8 @@ public sealed class ColorClean : BonusGem
                 if (obstacle.ChangeState(obstacle.CurrentState + 1)) obstacle.Clear();
                 continue;
             }
-            if (gem.CurrentMatch != null) continue;
+            // a gem in a match is cleared already; one about to be swapped is spared (and not drawn to)
+            if (gem.CurrentMatch != null || board.IsSwipeLocked(cell)) continue;
             HandleContent(cell, match);
             if (count < MAX_POSITIONS)
             {

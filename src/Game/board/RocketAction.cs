@@ -103,6 +103,8 @@ public sealed class RocketAction : Board.IBoardAction
             return;
         }
         var gem = content.ContainingGem;
+        // a gem about to be swapped is spared: the swap carries it away next
+        if (board.IsSwipeLocked(cell)) return;
         if (gem.m_Usable) gem.Use(null, false);
         else if (!gem.Damage(1)) board.DestroyGem(cell, true);
     }

@@ -10,7 +10,9 @@ namespace GemKeep.Game.Run;
 /// <summary>
 /// Plays the run by itself through the same finger input a player uses: when the board rests and
 /// takes input, it presses on one of the board's own hinted moves and drags it one cell. The
-/// choice is greedy: the move whose gems the open goals need most, the board's pick on a tie.
+/// choice is greedy: the move whose gems the open goals need most, the board's pick on a tie. A
+/// board with no hinted move gets a free swap of two movable neighbours (the rules allow a swap that
+/// makes no match), so the day or night always goes on.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -23,6 +25,8 @@ public sealed class Autoplay : Component
 
     private Stage m_Stage;
     private Vector2 m_From, m_To;
+    // caller-owned buffer of the free swaps, kept between frames so a steady frame allocates nothing
+    private readonly List<Board.PossibleSwap> m_FreeSwaps = new();
 
     /// <summary>Swipes made so far.</summary>
     public int Swipes { get; private set; }
@@ -49,8 +53,8 @@ public sealed class Autoplay : Component
         var swaps = board.PossibleSwaps;
         // a swap that made no match leaves the board's hints as they were: look again when they are stale
         if (swaps.Count > 0 && !board.WouldMatch(swaps[board.PickedSwap % swaps.Count])) board.FindAllPossibleMatch();
-        if (swaps.Count == 0) return;
-        var pick = Choose(board, level, swaps);
+        var pick = swaps.Count > 0 ? Choose(board, level, swaps) : FreeSwap(board);
+        if (pick == null) return;
         var from = board.GetCellCenter(pick.StartPosition);
         var to = from + pick.Direction.ToVector3() * 0.9f;
         m_From = cam.WorldToScreen(from);
@@ -58,6 +62,39 @@ public sealed class Autoplay : Component
         input.SetPointer(m_From, true);
         m_Stage = Stage.Pressed;
         Swipes++;
+    }
+
+    /// <summary>One swap of two movable neighbours, drawn from the run's generator; none when no pair can move.</summary>
+    private Board.PossibleSwap? FreeSwap(Board board)
+    {
+        int n = 0;
+        var b = board.Bounds;
+        for (int y = b.yMin; y <= b.yMax; y++)
+        {
+            for (int x = b.xMin; x <= b.xMax; x++)
+            {
+                var c = new Vector3Int(x, y);
+                if (!board.CellContent.TryGetValue(c, out var cell) || !cell.CanBeMoved) continue;
+                n = AddFree(board, c, Vector3Int.up, n);
+                n = AddFree(board, c, Vector3Int.right, n);
+            }
+        }
+        return n == 0 ? null : m_FreeSwaps[Rand.Range(0, n)];
+    }
+
+    private int AddFree(Board board, Vector3Int c, Vector3Int dir, int n)
+    {
+        if (!board.CellContent.TryGetValue(c + dir, out var other) || !other.CanBeMoved) return n;
+        if (n < m_FreeSwaps.Count)
+        {
+            m_FreeSwaps[n].StartPosition = c;
+            m_FreeSwaps[n].Direction = dir;
+        }
+        else
+        {
+            m_FreeSwaps.Add(new Board.PossibleSwap(c, dir));
+        }
+        return n + 1;
     }
 
     private static Board.PossibleSwap Choose(Board board, LevelData level, IReadOnlyList<Board.PossibleSwap> swaps)
@@ -159,6 +196,8 @@ public static class AutoplayRunner
                 level.OnEnterDay += () => done |= l0.Level > days;
                 level.OnEnterDay += stateHash.Fold;
             }
+            // the endless night has no dawn: its minutes count the days on
+            if (level != null && level.isEndlessNight && level.Level > days) done = true;
             afterFrame?.Invoke(host);
             if (level == null) continue;
             if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;

@@ -143,12 +143,19 @@ public sealed partial class LevelData : Component
         Tweening.DelayedCall(END_OF_DAY_DELAY, () => WhenBoardRests(phase, EndDay), realTime: true).SetTarget(this);
     }
 
+    /// <summary>
+    /// The board is at rest with nothing left to announce: nothing moves, ticks, waits for refill or
+    /// is queued, no swap is in flight and no item waits for a cell. A swap in flight sets no change
+    /// flag of the board's, so the flag alone is not enough.
+    /// </summary>
+    private static bool BoardAtRest(Board board) => board.IsSettled && !board.m_BoardChanged;
+
     /// <summary>Runs the end of a phase now if the board is at rest, else when it next comes to rest.</summary>
     private void WhenBoardRests(int phase, Action end)
     {
         if (phase != m_Phase || !GameObject.IsAlive) return;
         var board = CurrentBoard;
-        if (board == null || !board.m_BoardChanged)
+        if (board == null || BoardAtRest(board))
         {
             end();
             return;
@@ -163,15 +170,17 @@ public sealed partial class LevelData : Component
     }
 
     /// <summary>
-    /// The board's rest callback is one slot that others may set too: when the board has come to
-    /// rest and our waiting end of day or night was pushed out, run it now instead of never.
+    /// The board's rest callback is one slot that others may set too, and a board that only finished
+    /// a swap without a match announces no rest at all: when the board is at rest and our end of day
+    /// or night is still waiting, run it now instead of never.
     /// </summary>
     private void RecoverPendingEnd()
     {
         var pending = m_PendingEnd;
         if (pending == null) return;
         var board = CurrentBoard;
-        if (board == null || board.m_BoardChanged || !board.BoardChangeEnd || board.OnBoardChangeEnd == pending) return;
+        if (board == null || !BoardAtRest(board) || !board.BoardChangeEnd) return;
+        if (board.OnBoardChangeEnd == pending) board.OnBoardChangeEnd = null;
         pending();
     }
 
@@ -225,7 +234,7 @@ public sealed partial class LevelData : Component
                 m_IsNightTimerRunning = false;
                 // a moving board keeps the finger off until it rests and the night ends
                 var board = CurrentBoard;
-                if (board != null && board.m_BoardChanged) RunControl.Current.BoardInput.Hold(INPUT_HOLD);
+                if (board != null && !BoardAtRest(board)) RunControl.Current.BoardInput.Hold(INPUT_HOLD);
                 WhenBoardRests(m_Phase, EndNight);
             }
         }

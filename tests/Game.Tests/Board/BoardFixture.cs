@@ -17,6 +17,8 @@ public sealed class BoardFixture : IDisposable
     public readonly GameManager Manager;
     public readonly Dictionary<int, Prefab> Gems = new();
     public readonly List<Gem> Collected = new();
+    /// <summary>Cells the layout locks for good.</summary>
+    public readonly HashSet<Vector3Int> LayoutLocked;
 
     public BoardFixture(string layout, int[]? deck = null, int seed = 7, Action<GameSettings>? settings = null, bool init = true)
     {
@@ -35,6 +37,7 @@ public sealed class BoardFixture : IDisposable
         grid.AddComponent<Grid>();
         Board = grid.AddComponent<Match3.Board>();
         var parsed = LevelLayout.Parse(layout, "test layout");
+        LayoutLocked = parsed.Locked;
         parsed.BuildLayer(grid, k => Gems[k]);
         cam.Transform.Position = new Vector3(parsed.Width / 2f, parsed.Height / 2f, -5f);
         deck ??= new[] { 1, 2, 3, 4, 5, 6 };
@@ -84,11 +87,36 @@ public sealed class BoardFixture : IDisposable
         Host.Step(1f / 60f);
     }
 
-    public bool Settle(int maxFrames = 2000) => Host.StepUntil(() => Board.IsSettled && Board.BoardChangeEnd, maxFrames);
+    /// <summary>Steps until the board has come to rest and announced it (its hints are fresh by then).</summary>
+    public bool Settle(int maxFrames = 2000) =>
+        Host.StepUntil(() => Board.IsSettled && !Board.m_BoardChanged && Board.BoardChangeEnd, maxFrames);
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
     public int CountErrors() => Host.Log.Count(LogLevel.Error);
+
+    /// <summary>Every cell holds exactly one resting, visible gem in its centre, and no other gem is alive.</summary>
+    public void AssertIntact(string context = "")
+    {
+        var seen = new HashSet<Gem>();
+        foreach (var (pos, cell) in Board.CellContent)
+        {
+            var g = cell.ContainingGem;
+            Assert.True(g != null, $"{context}: hole at {pos}");
+            Assert.Null(cell.IncomingGem);
+            Assert.True(g!.IsAlive && g.GameObject.ActiveSelf, $"{context}: dead or hidden gem at {pos}");
+            Assert.Equal(Gem.State.Still, g.CurrentState);
+            Assert.True(g.CurrentMatch == null, $"{context}: gem at {pos} is stuck in a match");
+            Assert.Equal(pos, g.CurrentIndex);
+            Assert.Equal(Board.GetCellCenter(pos), g.Transform.Position);
+            Assert.True(!cell.Locked || LayoutLocked.Contains(pos), $"{context}: {pos} left locked");
+            Assert.True(seen.Add(g), $"{context}: gem at {pos} is in two cells");
+        }
+        // no stray gems left alive beside the board's own
+        var all = new List<Gem>();
+        Board.GameObject.GetComponentsInChildren(all, true);
+        Assert.Equal(Board.CellContent.Count, all.Count(g => g.IsAlive));
+    }
 
     public void Dispose()
     {

@@ -134,31 +134,10 @@ public class GravityTests
             var c = f.Board.GetCellCenter(from);
             if (f.Board.TrySwipe(c, c + dir * 0.8f)) accepted++;
             Assert.True(f.Settle(3000), $"board did not settle after swipe {i}");
-            AssertIntact(f);
+            f.AssertIntact($"swipe {i}");
         }
         Assert.True(accepted > swipes / 2);
         Assert.Equal(accepted, f.Level.MoveCount);
         Assert.Equal(0, f.CountErrors());
-    }
-
-    private static void AssertIntact(BoardFixture f)
-    {
-        var seen = new HashSet<Gem>();
-        foreach (var (pos, cell) in f.Board.CellContent)
-        {
-            var g = cell.ContainingGem;
-            Assert.NotNull(g);
-            Assert.Null(cell.IncomingGem);
-            Assert.True(g!.IsAlive && g.GameObject.ActiveSelf, $"dead or hidden gem at {pos}");
-            Assert.Equal(Gem.State.Still, g.CurrentState);
-            Assert.Null(g.CurrentMatch);
-            Assert.Equal(pos, g.CurrentIndex);
-            Assert.Equal(f.Board.GetCellCenter(pos), g.Transform.Position);
-            Assert.True(seen.Add(g), $"gem at {pos} is in two cells");
-        }
-        // no stray gems left alive beside the board's own
-        var all = new List<Gem>();
-        f.Board.GameObject.GetComponentsInChildren(all, true);
-        Assert.Equal(f.Board.CellContent.Count, all.Count(g => g.IsAlive));
     }
 }

@@ -217,3 +217,44 @@ public class DayNightTests
         Assert.Equal(day, save.GetCharacterBestSurvivalDays("7"));
     }
 }
+
+public class RestAtPhaseEndTests
+{
+    /// <summary>A neighbour pair whose swap makes a match (or none), on the run's real board.</summary>
+    private static (Vector3Int from, Vector3Int dir) FindPair(GemKeep.Game.Match3.Board board, bool match)
+    {
+        foreach (var c in board.CellContent.Keys.OrderBy(c => c.y).ThenBy(c => c.x))
+        foreach (var d in new[] { Vector3Int.up, Vector3Int.right })
+        {
+            if (!board.CellContent.TryGetValue(c + d, out var other) || !other.CanBeMoved || !board.CellContent[c].CanBeMoved) continue;
+            if (board.WouldMatch(new GemKeep.Game.Match3.Board.PossibleSwap(c, d)) == match) return (c, d);
+        }
+        throw new InvalidOperationException($"no pair with match = {match}");
+    }
+
+    /// <summary>
+    /// A swap that starts on the night's last frame is still moving when the countdown ends: the night
+    /// waits for it, so the move it reports is a free night move and the new day's moves stay whole.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASwapStartedInTheLastFrameOfTheNightLeavesTheDaysMovesWhole(bool makesMatch)
+    {
+        using var f = new RunFixture();
+        f.ToNight();
+        Assert.True(f.StepUntil(() => f.Board.IsSettled && f.Board.BoardChangeEnd, 600));
+        var (from, dir) = FindPair(f.Board, makesMatch);
+        f.Level.m_NightTimer = RunFixture.DT / 2f;
+        var c = f.Board.GetCellCenter(from);
+        Assert.True(f.Board.TrySwipe(c, c + dir.ToVector3() * 0.9f));
+        int moves = f.Level.MoveCount;
+        Assert.True(f.StepUntil(() => f.Level.Day, 600));
+        Assert.True(f.StepUntil(() => f.Board.IsSettled, 600));
+        f.StepSeconds(1.1f);
+        Assert.Equal(moves + 1, f.Level.MoveCount);
+        Assert.Equal(f.Level.DayMaxMove, f.Level.RemainingMove);
+        Assert.True(f.Board.InputAllowed);
+        Assert.Equal(0, f.Errors);
+    }
+}
