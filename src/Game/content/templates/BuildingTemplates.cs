@@ -1,5 +1,6 @@
 using GemKeep.Engine;
 using GemKeep.Game.Battle.Buildings;
+using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Content;
 
@@ -78,8 +79,74 @@ public static class BuildingTemplates
         });
     }
 
-    /// <summary>The component that gives the kind its behaviour.</summary>
+    /// <summary>The component that gives the kind its behaviour; the defensive kinds stand in until they are written.</summary>
     private static Architecture AddBehaviour(GameObject go, Kind kind)
+    {
+        var host = go.Host;
+        Sprite? Icon(string name) => host.Sprites.Get(name);
+        Architecture b = kind.Id switch
+        {
+            "Anvil" => go.AddComponent<Anvil>(),
+            "ArmorWorkshop" => go.AddComponent<ArmorWorkshop>(),
+            "BananaTree" => go.AddComponent<BananaTree>(),
+            "Bank" => go.AddComponent<Bank>(),
+            "BloodDonationStation" => go.AddComponent<BloodDonationStation>(),
+            "DonationBox" => go.AddComponent<DonationBox>(),
+            "FitnessRoom" => go.AddComponent<FitnessRoom>(),
+            "GoldenShrine" => go.AddComponent<GoldenShrine>(),
+            "House" => go.AddComponent<House>(),
+            "IronQuarry" => go.AddComponent<IronQuarry>(),
+            "JewelShop" => go.AddComponent<JewelShop>(),
+            "Kitchen" => go.AddComponent<Kitchen>(),
+            "LoggingCamp" => go.AddComponent<LoggingCamp>(),
+            "Museum" => go.AddComponent<Museum>(),
+            "Pine" => go.AddComponent<Pine>(),
+            "RubbishBin" => go.AddComponent<RubbishBin>(),
+            "Shop" => go.AddComponent<Shop>(),
+            "Smithy" => go.AddComponent<Smithy>(),
+            "StrengthLab" => go.AddComponent<StrengthLab>(),
+            "Tent" => go.AddComponent<Tent>(),
+            "Warehouse" => go.AddComponent<Warehouse>(),
+            "WeaponRack" => go.AddComponent<WeaponRack>(),
+            "YogaRoom" => go.AddComponent<YogaRoom>(),
+            _ => Placeholder(go, kind),
+        };
+        b.UISprite = kind.Id switch
+        {
+            "ArmorWorkshop" or "Pine" => Icon(GameArt.Names.IconShield),
+            "BananaTree" => Icon(GameArt.Names.IconLife),
+            "FitnessRoom" or "Smithy" or "StrengthLab" => Icon(GameArt.Names.IconWeapon),
+            "YogaRoom" => Icon(GameArt.Names.IconStar),
+            _ => null,
+        };
+        var gems = GemLibrary.Instance;
+        switch (b)
+        {
+            case Kitchen k:
+                k.RoastChicken = Icon(GameArt.Names.IconRoastChicken);
+                break;
+            case IronQuarry q:
+                q.Stone = gems.Get(GemIds.Stone);
+                q.Iron = gems.Get(GemIds.Iron);
+                break;
+            case LoggingCamp c:
+                c.Wood = gems.Get(GemIds.Wood);
+                break;
+            case DonationBox d:
+                d.heartSprite = Icon(GameArt.Names.FxHeart);
+                break;
+        }
+        if (b is WalkOverBuilding)
+        {
+            // the trigger is seen on the building: its animator sits on a child
+            var anim = new GameObject("Animator", go.Transform);
+            anim.AddComponent<Animator>();
+            anim.AddComponent<BuildingPulse>();
+        }
+        return b;
+    }
+
+    private static Architecture Placeholder(GameObject go, Kind kind)
     {
         var placeholder = go.AddComponent<PlaceholderBuilding>();
         placeholder.BuildingId = kind.Id;
