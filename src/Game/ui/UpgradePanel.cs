@@ -108,7 +108,7 @@ public sealed class UpgradePanel : Component
             var button = HudKit.Image("Option" + i, inner.Transform, GameArt.Names.Button, HudKit.Top, new Vector2(0, 70 + 96 * i), new Vector2(280, 84), HudKit.Top);
             HudKit.Image("Icon", button.Transform, GameArt.GemSpriteName(kind), HudKit.Left, new Vector2(12, 0), new Vector2(60, 60), HudKit.Left);
             var name = HudKit.Text("Name", button.Transform, 20f, Palette.TextLight, HudKit.TopLeft, new Vector2(84, 8), new Vector2(186, 28), TextAlign.Left, HudKit.TopLeft);
-            var desc = HudKit.Text("Description", button.Transform, 12f, Palette.TextLight, HudKit.TopLeft, new Vector2(84, 36), new Vector2(186, 42), TextAlign.Left, HudKit.TopLeft, 1.6f);
+            var desc = HudKit.Text("Description", button.Transform, 12f, Palette.TextDark, HudKit.TopLeft, new Vector2(84, 36), new Vector2(186, 42), TextAlign.Left, HudKit.TopLeft, 0f);
             desc.Wrap = true;
             if (names.TryGetValue(kind, out var row))
             {

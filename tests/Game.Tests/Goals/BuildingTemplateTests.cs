@@ -30,7 +30,8 @@ public class BuildingTemplateTests
             Assert.NotNull(building!.Sprite);
             Assert.True(sprites.Add(building.Sprite!), $"{kind.Id} shares its sprite");
             Assert.Same(building.Sprite, sample.GetComponent<SpriteRenderer>()!.Sprite);
-            Assert.Equal("Buildings", sample.GetComponent<SpriteRenderer>()!.SortingLayer);
+            // drawn behind the hero that stands on it
+            Assert.True(SortingLayers.IndexOf(sample.GetComponent<SpriteRenderer>()!.SortingLayer) < SortingLayers.IndexOf("Characters"));
             Assert.Equal(kind.Tag, building.Tag);
             Assert.Equal(kind.MaxCount, building.MaxCount);
         }

@@ -14,6 +14,8 @@ public static class BuildingTemplates
     public readonly record struct Kind(string Id, string Sprite, BuildingTag Tag, int MaxCount);
 
     private const int NO_LIMIT = -1;
+    public const string SORTING_LAYER = "Land";
+    public const int SORTING_ORDER = 10;
 
     /// <summary>Every building kind, economy and stat buildings first, then the defensive ones.</summary>
     public static readonly IReadOnlyList<Kind> Kinds = new Kind[]
@@ -70,7 +72,10 @@ public static class BuildingTemplates
             var go = new GameObject(kind.Id);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = sprite;
-            sr.SortingLayer = "Buildings";
+            // a building rises under the hero, who walks over it: it stands on the land, in front
+            // of the scenery and behind the characters
+            sr.SortingLayer = SORTING_LAYER;
+            sr.SortingOrder = SORTING_ORDER;
             var building = AddBehaviour(go, kind);
             building.Sprite = sprite;
             building.Tag = kind.Tag;
