@@ -3,6 +3,8 @@ using GemKeep.Engine;
 using GemKeep.Game.Battle;
 using GemKeep.Game.Battle.Buildings;
 using GemKeep.Game.Data;
+using GemKeep.Game.Items;
+using GemKeep.Game.Match3;
 using GemKeep.Game.Tests.Run;
 
 namespace GemKeep.Game.Tests.Buildings;
@@ -37,6 +39,14 @@ public sealed class BuildingFixture : IDisposable
     }
 
     public Architecture Place(string id, Vector3? at = null) => Place<Architecture>(id, at);
+
+    /// <summary>Gives the hero a wooden sword holding the stock units.</summary>
+    public void ArmHero(int stock)
+    {
+        var weapon = RunFixture.Gem(GemIds.WoodSword).GetComponent<WeaponGem>()!.GetWeapon;
+        weapon.AddWeapon(stock);
+        Hero.SetWeapon(weapon);
+    }
 
     /// <summary>Nightfall, with its handlers run.</summary>
     public void Evening() => Run.ToNight();

@@ -35,7 +35,7 @@ public class BuildingLifecycleTests
         using var f = new BuildingFixture();
         f.Stats.Coins = 100;
         f.Stats.Life = f.Stats.MaxLife / 2;
-        f.Hero.SetWeapon(new Weapon("测试剑", null) { Stock = 30 });
+        f.ArmHero(30);
         var goal = new Goal("计数", new[] { GemIds.Wood, GemIds.Stone, GemIds.Iron }.Select(k => new GemGoal(RunFixture.Gem(k), 1000)), 0, null, "");
         f.Level.AddGoal(goal);
 

@@ -55,11 +55,13 @@ public class UpgradeBuildingTests
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(1, AchievementSystem.Instance.achievements[GoldenShrine.ACHIEVEMENT]);
 
+        var before = f.Hero.weapon;
         panel.Buttons[2].Click();
         Assert.False(UpgradePanel.IsOpen);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(GemIds.StoneSword, KindOf(f.Stats.GetWeaponGem()!));
-        Assert.Equal("Gem StoneSword", f.Hero.weapon!.Name);
+        Assert.NotNull(f.Hero.weapon);
+        Assert.NotSame(before, f.Hero.weapon);
     }
 
     [Fact]

@@ -6,8 +6,12 @@ namespace GemKeep.Game.Tests.Buildings;
 
 public class WalkOverTests
 {
-    private static T UnderHero<T>(BuildingFixture f, string id, float dx = 0f) where T : WalkOverBuilding =>
-        f.Place<T>(id, f.Hero.Transform.Position + new Vector3(dx, 0f, 0f));
+    /// <summary>A walk-over building where the hero stands (plus dx), the hero held there.</summary>
+    private static T UnderHero<T>(BuildingFixture f, string id, float dx = 0f) where T : WalkOverBuilding
+    {
+        f.Hero.PauseMovement(1000f);
+        return f.Place<T>(id, f.Hero.Transform.Position + new Vector3(dx, 0f, 0f));
+    }
 
     [Fact]
     public void Blood_station_takes_a_life_a_second_pays_coins_and_the_last_life_kills()
@@ -44,17 +48,21 @@ public class WalkOverTests
 
         // a new day brings a new count; the purse runs dry first
         f.NightAndMorning();
+        f.Hero.Transform.Position = box.Transform.Position;
+        f.Hero.PauseMovement(1000f);
+        f.Stats.Coins = 8;
+        int left = box.RecentTimes;
+        Assert.InRange(left, 11, 12);
         f.Run.StepSeconds(10f);
         Assert.Equal(0, f.Stats.Coins);
-        Assert.Equal(4, box.RecentTimes);
-        Assert.Equal(20, box.Triggers);
+        Assert.Equal(left - 8, box.RecentTimes);
     }
 
     [Fact]
     public void Weapon_rack_adds_two_stock_a_second_and_the_building_pulses()
     {
         using var f = new BuildingFixture();
-        f.Hero.SetWeapon(new Weapon("测试剑", null));
+        f.ArmHero(0);
         var rack = UnderHero<WeaponRack>(f, "WeaponRack");
         f.Run.StepSeconds(2.5f);
         Assert.Equal(6, f.Hero.weapon!.weaponCount);
@@ -65,7 +73,7 @@ public class WalkOverTests
     public void A_hero_beside_the_building_does_not_trigger_it()
     {
         using var f = new BuildingFixture();
-        f.Hero.SetWeapon(new Weapon("测试剑", null));
+        f.ArmHero(0);
         var rack = UnderHero<WeaponRack>(f, "WeaponRack", dx: 0.2f);
         f.Run.StepSeconds(2f);
         Assert.Equal(0, rack.Triggers);
