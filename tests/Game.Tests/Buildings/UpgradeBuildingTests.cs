@@ -53,12 +53,14 @@ public class UpgradeBuildingTests
         Assert.Equal(4, panel.Buttons.Count);
         Assert.True(RunControl.Current.Pause.IsHeldBy(UpgradePanel.PAUSE_HOLD));
         Assert.Equal(0f, Time.timeScale);
+        Assert.True(RunControl.Current.BoardInput.IsHeldBy(UpgradePanel.PAUSE_HOLD));
         Assert.Equal(1, AchievementSystem.Instance.achievements[GoldenShrine.ACHIEVEMENT]);
 
         var before = f.Hero.weapon;
         panel.Buttons[2].Click();
         Assert.False(UpgradePanel.IsOpen);
         Assert.Equal(1f, Time.timeScale);
+        Assert.False(RunControl.Current.BoardInput.IsHeldBy(UpgradePanel.PAUSE_HOLD));
         Assert.Equal(GemIds.StoneSword, KindOf(f.Stats.GetWeaponGem()!));
         Assert.NotNull(f.Hero.weapon);
         Assert.NotSame(before, f.Hero.weapon);

@@ -34,9 +34,6 @@ public static class HeroStandInMembers
 
         public void AddWeaponDamage(int value) => p.WeaponAdditionalDamage += value;
 
-        /// <summary>The stand-in hero has no invincibility after a hit.</summary>
-        public bool IsInvincible => false;
-
         /// <summary>A hit: the armour decides what the stats take; the hero dies when life is at 0 or below.</summary>
         public void TakeDamage(float damage)
         {
