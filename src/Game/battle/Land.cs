@@ -11,7 +11,9 @@ namespace GemKeep.Game.Battle;
 public sealed class Land : Component
 {
     public const float DISTANCE_BETWEEN_ARCHITECTURES = 1.5f;
-    private const float RISE_TIME = 0.6f;
+    private const float RISE_TIME = 1f;
+    /// <summary>How far below its place a new building starts rising.</summary>
+    private const float BUILD_DEPTH = 1.5f;
 
     private static readonly HostSlot<Land> s_Slot = new();
 
@@ -46,7 +48,11 @@ public sealed class Land : Component
         Log.Info($"Land: the monsters attack (assault {Assaults})");
     }
 
-    /// <summary>Places a building from the template in the next free slot; it rises out of the ground, then does its work.</summary>
+    /// <summary>
+    /// Places a building from the template under the hero: it starts 1.5 below the hero's feet and
+    /// rises to them in 1 s while the hero holds still, then does its work. Without a hero it goes to
+    /// the next free slot of the row.
+    /// </summary>
     public Architecture? Build(Prefab? template)
     {
         if (template == null)
@@ -55,7 +61,9 @@ public sealed class Land : Component
             return null;
         }
         int slot = BuildingCount;
-        var go = template.Instantiate(new Vector3(SlotX(slot), GroundY, 0f), Transform);
+        var hero = Player.Instance;
+        var finalPos = hero != null ? hero.Transform.Position : new Vector3(SlotX(slot), GroundY, 0f);
+        var go = template.Instantiate(finalPos - new Vector3(0f, BUILD_DEPTH, 0f), Transform);
         var building = go.GetComponent<Architecture>();
         if (building == null)
         {
@@ -69,12 +77,11 @@ public sealed class Land : Component
             BuildingTag.Turret => turrets,
             _ => architectures,
         }).Add(building);
-        Log.Info($"Land: built {template.Name} in slot {slot}");
-        var finalPos = go.Transform.Position;
-        go.Transform.Position = finalPos - new Vector3(0f, 1.2f, 0f);
-        go.Transform.TweenPosition(finalPos, RISE_TIME).SetEase(Ease.OutBack).OnComplete(() =>
+        Log.Info($"Land: built {template.Name} ({slot + 1} buildings)");
+        hero?.PauseMovement(RISE_TIME);
+        go.Transform.TweenPosition(finalPos, RISE_TIME).OnComplete(() =>
         {
-            if (go.IsAlive) building.OnBuild();
+            if (go.IsAlive) building.Build();
         });
         return building;
     }

@@ -16,6 +16,8 @@ public static class GemIds
     public const int Wheat = 4;
     public const int Crystal = 5;
     public const int Gold = 6;
+    /// <summary>The rare gem: never a goal kind of the day mix (above 50); the museum pays for it and the tent calls it up.</summary>
+    public const int Ruby = 51;
 
     // items
     public const int Treasure = 101;

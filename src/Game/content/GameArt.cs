@@ -19,6 +19,7 @@ public static partial class GameArt
         lib.Define(Names.White, 8, 8, p => p.Fill(new VectorPath().Rect(0, 0, 8, 8), Paint.Solid(Color.white)), 8f);
         lib.Define(Names.Dot, 32, 32, p => p.Fill(new VectorPath().Circle(16, 16, 15), Paint.Radial(new(16, 16), 15, Color.white, Color.white.WithAlpha(0))), 32f);
         RegisterGems(lib);
+        RegisterRuby(lib);
         RegisterIcons(lib);
         RegisterBoard(lib);
         RegisterLand(lib);
@@ -41,6 +42,7 @@ public static partial class GameArt
             GemIds.Wheat => Names.GemWheat,
             GemIds.Crystal => Names.GemCrystal,
             GemIds.Gold => Names.GemGold,
+            GemIds.Ruby => Names.GemRuby,
             GemIds.Treasure => Names.GemTreasure,
             GemIds.Diamond => Names.GemDiamond,
             GemIds.MagicStone => Names.GemMagicStone,

@@ -290,6 +290,7 @@ public static class GemKinds
 {
     public static bool IsWeapon(int type) => type >= GemIds.WoodStick && type <= GemIds.DiamondSword;
     public static bool IsShield(int type) => type >= GemIds.WoodShield && type <= GemIds.IronWideShield;
-    public static bool IsResource(int type) => Array.IndexOf(GemIds.BasicResources, type) >= 0;
+    /// <summary>Building materials: the six plain resources and the rare ruby.</summary>
+    public static bool IsResource(int type) => type == GemIds.Ruby || Array.IndexOf(GemIds.BasicResources, type) >= 0;
     public static bool IsBonus(int type) => type is GemIds.RocketHorizontal or GemIds.RocketVertical or GemIds.SmallBomb or GemIds.LargeBomb or GemIds.ColorClean;
 }

@@ -45,6 +45,13 @@ public sealed class Autoplay : Component
                 m_Stage = Stage.Waiting;
                 return;
         }
+        // an upgrade choice stops the run until it is made: take the first offer, as a tap would
+        var upgrade = UI.UpgradePanel.Current;
+        if (upgrade != null)
+        {
+            if (upgrade.Buttons.Count > 0) upgrade.Buttons[0].Click();
+            return;
+        }
         var board = Board.s_Instance;
         var cam = Camera.main;
         var level = LevelData.Instance;

@@ -16,6 +16,24 @@ public sealed partial class LevelData
         return false;
     }
 
+    private List<Board.WeightedGem>? m_CharacterDayGems;
+
+    /// <summary>
+    /// The character's day kinds as this run's own entries: buildings may raise their weights, and
+    /// the character's record (read by the menu and the next run) must keep the authored ones.
+    /// </summary>
+    public List<Board.WeightedGem> CharacterDayGems()
+    {
+        if (m_CharacterDayGems == null)
+        {
+            m_CharacterDayGems = new List<Board.WeightedGem>();
+            var character = CurrentCharacter;
+            if (character != null)
+                foreach (var wg in character.DefaultGems) m_CharacterDayGems.Add(new Board.WeightedGem(wg.gem, wg.weight));
+        }
+        return m_CharacterDayGems;
+    }
+
     /// <summary>Kinds the day mix takes from the open goals today.</summary>
     public int GoalAllowance()
     {
@@ -50,7 +68,7 @@ public sealed partial class LevelData
         }
         if (character != null)
         {
-            foreach (var wg in character.DefaultGems)
+            foreach (var wg in CharacterDayGems())
             {
                 if (mix.Count >= maxGem + 2) break;
                 if (!HoldsKind(mix, wg.GemType)) mix.Add(wg);

@@ -30,7 +30,8 @@ public class BuildingTemplateTests
             Assert.NotNull(building!.Sprite);
             Assert.True(sprites.Add(building.Sprite!), $"{kind.Id} shares its sprite");
             Assert.Same(building.Sprite, sample.GetComponent<SpriteRenderer>()!.Sprite);
-            Assert.Equal("Buildings", sample.GetComponent<SpriteRenderer>()!.SortingLayer);
+            // drawn behind the hero that stands on it
+            Assert.True(SortingLayers.IndexOf(sample.GetComponent<SpriteRenderer>()!.SortingLayer) < SortingLayers.IndexOf("Characters"));
             Assert.Equal(kind.Tag, building.Tag);
             Assert.Equal(kind.MaxCount, building.MaxCount);
         }
@@ -42,9 +43,9 @@ public class BuildingTemplateTests
     [Fact]
     public void A_placeholder_notes_its_build_in_the_log()
     {
-        var house = BuildingLibrary.Instance.Get("House")!.Instantiate<Architecture>(System.Numerics.Vector3.Zero);
-        house.OnBuild();
-        Assert.True(m_Host.Log.Contains(LogLevel.Info, "建筑 House 已建成（暂无效果）"));
+        var tower = BuildingLibrary.Instance.Get("Tower")!.Instantiate<Architecture>(System.Numerics.Vector3.Zero);
+        tower.OnBuild();
+        Assert.True(m_Host.Log.Contains(LogLevel.Info, "建筑 Tower 已建成（暂无效果）"));
     }
 
     [Fact]

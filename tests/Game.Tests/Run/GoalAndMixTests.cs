@@ -46,7 +46,9 @@ public class GoalAndMixTests
         OpenGoals(f);
         f.Level.SetDayGems();
         Assert.Equal(new[] { GemIds.Coin, GemIds.Treasure, GemIds.Wood, GemIds.Stone, GemIds.Iron }, f.Level.RecentDayGems.Select(Kind));
-        Assert.Same(GameManager.Instance!.Character!.DefaultGems[0], f.Level.RecentDayGems[2]);
+        // the run's own entry of the character's kind, so a building raising its weight leaves the record alone
+        Assert.Same(f.Level.CharacterDayGems()[0], f.Level.RecentDayGems[2]);
+        Assert.NotSame(GameManager.Instance!.Character!.DefaultGems[0], f.Level.RecentDayGems[2]);
 
         // a goal kind already among the fixed entries uses none of the allowance; spent entries are skipped
         OpenGoals(f, MakeGoal("c", (GemIds.Coin, 3), (GemIds.Gold, 0), (GemIds.Crystal, 1)));

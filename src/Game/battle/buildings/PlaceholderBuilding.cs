@@ -12,8 +12,4 @@ public sealed class PlaceholderBuilding : Architecture
     public string BuildingId = "";
 
     public override void OnBuild() => Log.Info($"建筑 {BuildingId} 已建成（暂无效果）");
-
-    public override void OnDestruction() { }
-
-    public override void OnUpgrade() { }
 }

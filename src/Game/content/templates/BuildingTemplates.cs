@@ -1,5 +1,6 @@
 using GemKeep.Engine;
 using GemKeep.Game.Battle.Buildings;
+using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Content;
 
@@ -13,6 +14,8 @@ public static class BuildingTemplates
     public readonly record struct Kind(string Id, string Sprite, BuildingTag Tag, int MaxCount);
 
     private const int NO_LIMIT = -1;
+    public const string SORTING_LAYER = "Land";
+    public const int SORTING_ORDER = 10;
 
     /// <summary>Every building kind, economy and stat buildings first, then the defensive ones.</summary>
     public static readonly IReadOnlyList<Kind> Kinds = new Kind[]
@@ -69,7 +72,10 @@ public static class BuildingTemplates
             var go = new GameObject(kind.Id);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = sprite;
-            sr.SortingLayer = "Buildings";
+            // a building rises under the hero, who walks over it: it stands on the land, in front
+            // of the scenery and behind the characters
+            sr.SortingLayer = SORTING_LAYER;
+            sr.SortingOrder = SORTING_ORDER;
             var building = AddBehaviour(go, kind);
             building.Sprite = sprite;
             building.Tag = kind.Tag;
@@ -78,8 +84,74 @@ public static class BuildingTemplates
         });
     }
 
-    /// <summary>The component that gives the kind its behaviour.</summary>
+    /// <summary>The component that gives the kind its behaviour; the defensive kinds stand in until they are written.</summary>
     private static Architecture AddBehaviour(GameObject go, Kind kind)
+    {
+        var host = go.Host;
+        Sprite? Icon(string name) => host.Sprites.Get(name);
+        Architecture b = kind.Id switch
+        {
+            "Anvil" => go.AddComponent<Anvil>(),
+            "ArmorWorkshop" => go.AddComponent<ArmorWorkshop>(),
+            "BananaTree" => go.AddComponent<BananaTree>(),
+            "Bank" => go.AddComponent<Bank>(),
+            "BloodDonationStation" => go.AddComponent<BloodDonationStation>(),
+            "DonationBox" => go.AddComponent<DonationBox>(),
+            "FitnessRoom" => go.AddComponent<FitnessRoom>(),
+            "GoldenShrine" => go.AddComponent<GoldenShrine>(),
+            "House" => go.AddComponent<House>(),
+            "IronQuarry" => go.AddComponent<IronQuarry>(),
+            "JewelShop" => go.AddComponent<JewelShop>(),
+            "Kitchen" => go.AddComponent<Kitchen>(),
+            "LoggingCamp" => go.AddComponent<LoggingCamp>(),
+            "Museum" => go.AddComponent<Museum>(),
+            "Pine" => go.AddComponent<Pine>(),
+            "RubbishBin" => go.AddComponent<RubbishBin>(),
+            "Shop" => go.AddComponent<Shop>(),
+            "Smithy" => go.AddComponent<Smithy>(),
+            "StrengthLab" => go.AddComponent<StrengthLab>(),
+            "Tent" => go.AddComponent<Tent>(),
+            "Warehouse" => go.AddComponent<Warehouse>(),
+            "WeaponRack" => go.AddComponent<WeaponRack>(),
+            "YogaRoom" => go.AddComponent<YogaRoom>(),
+            _ => Placeholder(go, kind),
+        };
+        b.UISprite = kind.Id switch
+        {
+            "ArmorWorkshop" or "Pine" => Icon(GameArt.Names.IconShield),
+            "BananaTree" => Icon(GameArt.Names.IconLife),
+            "FitnessRoom" or "Smithy" or "StrengthLab" => Icon(GameArt.Names.IconWeapon),
+            "YogaRoom" => Icon(GameArt.Names.IconStar),
+            _ => null,
+        };
+        var gems = GemLibrary.Instance;
+        switch (b)
+        {
+            case Kitchen k:
+                k.RoastChicken = Icon(GameArt.Names.IconRoastChicken);
+                break;
+            case IronQuarry q:
+                q.Stone = gems.Get(GemIds.Stone);
+                q.Iron = gems.Get(GemIds.Iron);
+                break;
+            case LoggingCamp c:
+                c.Wood = gems.Get(GemIds.Wood);
+                break;
+            case DonationBox d:
+                d.heartSprite = Icon(GameArt.Names.FxHeart);
+                break;
+        }
+        if (b is WalkOverBuilding)
+        {
+            // the trigger is seen on the building: its animator sits on a child
+            var anim = new GameObject("Animator", go.Transform);
+            anim.AddComponent<Animator>();
+            anim.AddComponent<BuildingPulse>();
+        }
+        return b;
+    }
+
+    private static Architecture Placeholder(GameObject go, Kind kind)
     {
         var placeholder = go.AddComponent<PlaceholderBuilding>();
         placeholder.BuildingId = kind.Id;

@@ -19,13 +19,14 @@ public static class GemTemplates
         GemIds.Wheat => Color.Hex("#F5D76E"),
         GemIds.Crystal => Color.Hex("#C792EA"),
         GemIds.Gold => Color.Hex("#FFB347"),
+        GemIds.Ruby => GameArt.RubyColor,
         _ => Color.Hex("#FFF3C4"),
     };
 
     private static readonly (int kind, string name)[] s_Plain =
     {
         (GemIds.Coin, "Coin"), (GemIds.Wood, "Wood"), (GemIds.Stone, "Stone"), (GemIds.Iron, "Iron"),
-        (GemIds.Wheat, "Wheat"), (GemIds.Crystal, "Crystal"), (GemIds.Gold, "Gold"),
+        (GemIds.Wheat, "Wheat"), (GemIds.Crystal, "Crystal"), (GemIds.Gold, "Gold"), (GemIds.Ruby, "Ruby"),
         (GemIds.Treasure, "Treasure"), (GemIds.Diamond, "Diamond"), (GemIds.MagicStone, "MagicStone"),
         (GemIds.Monster, "Monster"), (GemIds.Tomb, "Tomb"), (GemIds.Rubbish, "Rubbish"),
         (GemIds.WoodStick, "WoodStick"), (GemIds.WoodSword, "WoodSword"), (GemIds.IronWideSword, "IronWideSword"),
