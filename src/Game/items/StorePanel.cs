@@ -23,6 +23,8 @@ public sealed class StorePanel : Component
     public const float BACKDROP_ALPHA = 0.78f;
     public const float OPEN_TIME = 0.2f;
     private const float SLOT_GAP = 10f;
+    private const float LIST_TOP = 102f;
+    private const float BUTTON_ROW = 136f;
     private const float FLIGHT_TIME = 0.45f;
     private const float FLIGHT_SIZE = 34f;
 
@@ -126,6 +128,7 @@ public sealed class StorePanel : Component
         ClearSlots();
         AddSlot(start, 0, 0);
         m_Empty.Enabled = false;
+        FitPanel(1);
     }
 
     /// <summary>
@@ -148,6 +151,15 @@ public sealed class StorePanel : Component
             for (int i = 0; i < goalLists.Count; i++)
                 AddSlot(goalLists[i], StoreManager.PriceOf(goalLists[i], level), i);
         m_Empty.Enabled = StoreSlots.Count == 0;
+        FitPanel(Math.Max(1, StoreSlots.Count));
+    }
+
+    /// <summary>The panel's height follows the offer: the title, the slots and the button row.</summary>
+    private void FitPanel(int slots)
+    {
+        float list = slots * StoreSlot.HEIGHT + (slots - 1) * SLOT_GAP;
+        ItemPlace.SizeDelta = new Vector2(StoreSlot.WIDTH, list);
+        m_Inner.SizeDelta = new Vector2(m_Inner.SizeDelta.X, LIST_TOP + list + BUTTON_ROW);
     }
 
     private void AddSlot(GoalList goal, int price, int index)
@@ -394,7 +406,7 @@ public sealed class StorePanel : Component
         HudKit.Text("Text", banner.Transform, 32f, Palette.TextLight, HudKit.Centre, new Vector2(0, -8), new Vector2(200, 40), TextAlign.Center, null, 3f).Text = "商店";
         m_Subtitle = HudKit.Text("Subtitle", inner.Transform, 17f, Palette.TextDark, HudKit.Top, new Vector2(0, 70), new Vector2(440, 26), TextAlign.Center, HudKit.Top, 0f);
 
-        ItemPlace = HudKit.Group("Store", inner.Transform, HudKit.Top, new Vector2(0, 102), new Vector2(StoreSlot.WIDTH, OFFER_COUNT * StoreSlot.HEIGHT + (OFFER_COUNT - 1) * SLOT_GAP), HudKit.Top);
+        ItemPlace = HudKit.Group("Store", inner.Transform, HudKit.Top, new Vector2(0, LIST_TOP), new Vector2(StoreSlot.WIDTH, OFFER_COUNT * StoreSlot.HEIGHT + (OFFER_COUNT - 1) * SLOT_GAP), HudKit.Top);
         m_Empty = HudKit.Text("Empty", ItemPlace.Transform, 20f, Palette.TextDark, HudKit.Centre, Vector2.Zero, new Vector2(400, 60), TextAlign.Center, null, 0f);
         m_Empty.Text = "今天没有可买的建筑";
         m_Empty.Enabled = false;

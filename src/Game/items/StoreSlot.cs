@@ -53,7 +53,7 @@ public sealed class StoreSlot : Component
         slot.Product = HudKit.Image("Product", frame.Transform, null, HudKit.Centre, new Vector2(0, -2), new Vector2(PICTURE - 20, PICTURE - 20));
         slot.Name = HudKit.Text("Name", card.Transform, 24f, Palette.TextDark, HudKit.TopLeft, new Vector2(TEXT_X, 12), new Vector2(200, 32), TextAlign.Left, null, 0f);
         slot.Price = HudKit.Text("Price", card.Transform, 24f, Palette.TextGold, HudKit.TopRight, new Vector2(-16, 12), new Vector2(120, 32), TextAlign.Right, null, 2.6f);
-        slot.Description = HudKit.Text("Description", card.Transform, 14f, s_DescriptionColor, HudKit.TopLeft, new Vector2(TEXT_X, 46), new Vector2(WIDTH - TEXT_X - 14, 60), TextAlign.Left, null, 0f);
+        slot.Description = HudKit.Text("Description", card.Transform, 16f, s_DescriptionColor, HudKit.TopLeft, new Vector2(TEXT_X, 46), new Vector2(WIDTH - TEXT_X - 14, 60), TextAlign.Left, null, 0f);
         slot.Description.Wrap = true;
         slot.NeedPanel = HudKit.Group("NeedPanel", card.Transform, HudKit.TopLeft, new Vector2(TEXT_X, 110), new Vector2(180, 46));
         var buy = HudKit.Image("Buy", card.Transform, GameArt.Names.ButtonGreen, HudKit.TopRight, new Vector2(-12, 108), new Vector2(118, 50));
