@@ -187,3 +187,40 @@ public sealed class StorePanelTests : IDisposable
         }
     }
 }
+
+public sealed class StorePanelInputTests : IDisposable
+{
+    private readonly StoreFixture F = new();
+
+    public void Dispose() => F.Dispose();
+
+    private void Tap(UIButton button)
+    {
+        var at = button.GetComponent<UIElement>()!.ScreenRect.center;
+        F.Run.Host.Input.SetPointer(at, true);
+        F.Run.Step();
+        F.Run.Host.Input.SetPointer(at, false);
+        F.Run.Step();
+    }
+
+    [Fact]
+    public void TheFingerReachesTheButtonsAboveTheBackdropAndNotTheBoardBelow()
+    {
+        // the open animation has settled, so the layout is the one the player sees
+        F.Run.Step(20);
+        var slot = F.Panel.StoreSlots[0];
+        Tap(slot.Buy);
+        Assert.False(F.Panel.IsShown);
+        Assert.Single(F.Level.RecentGoals, g => g == slot.goal);
+
+        F.UsePool(10, 10, 10);
+        F.OpenDayOffer(2, 100);
+        F.Run.Step(20);
+        int moves = F.Level.MoveCount;
+        Tap(F.Panel.RefreshButton);
+        Assert.Equal(100 - StoreManager.RefreshFee(0, 2), F.Stats.Coins);
+        Tap(F.Panel.QuitStoreButton);
+        Assert.False(F.Panel.IsShown);
+        Assert.Equal(moves, F.Level.MoveCount);
+    }
+}
