@@ -12,6 +12,7 @@ namespace GemKeep.Game.Run;
 /// Plays the run by itself through the same finger input a player uses: when the board rests and
 /// takes input, it presses on one of the board's own hinted moves and drags it one cell. The
 /// choice is greedy: the move whose gems the open goals need most, the board's pick on a tie.
+/// In the store it buys the cheapest offers the purse allows, then leaves.
 /// </summary>
 public sealed class Autoplay : Component
 {
