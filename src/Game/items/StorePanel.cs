@@ -415,12 +415,14 @@ public sealed class StorePanel : Component
         m_RefreshFace = refresh;
         RefreshButton = refresh.GameObject.AddComponent<UIButton>();
         RefreshButton.Clicked += Refresh;
+        StoreSlot.PressLook(RefreshButton, refresh, GameArt.Names.Button, GameArt.Names.ButtonPressed);
         RefreshCost = HudKit.Text("Text", refresh.Transform, 24f, Palette.TextLight, HudKit.Centre, new Vector2(0, -4), new Vector2(190, 36), TextAlign.Center, null, 2.6f);
 
         var quit = HudKit.Image("Quit", inner.Transform, GameArt.Names.ButtonGreen, HudKit.Bottom, new Vector2(116, -30), new Vector2(206, 76), HudKit.Bottom);
         m_QuitElement = quit;
         QuitStoreButton = quit.GameObject.AddComponent<UIButton>();
         QuitStoreButton.Clicked += Quit;
+        StoreSlot.PressLook(QuitStoreButton, quit, GameArt.Names.ButtonGreen, GameArt.Names.ButtonGreenPressed);
         HudKit.Text("Text", quit.Transform, 24f, Palette.TextLight, HudKit.Centre, new Vector2(0, -4), new Vector2(190, 36), TextAlign.Center, null, 2.6f).Text = "离开";
 
         // the purse, where the HUD shows it, lit above the backdrop

@@ -61,7 +61,18 @@ public sealed class StoreSlot : Component
         slot.Buy = buy.GameObject.AddComponent<UIButton>();
         slot.m_BuyLabel = HudKit.Text("Text", buy.Transform, 20f, Palette.TextLight, HudKit.Centre, new Vector2(0, -3), new Vector2(110, 30), TextAlign.Center, null, 2.4f);
         slot.Buy.Clicked += slot.OnBuy;
+        PressLook(slot.Buy, buy, GameArt.Names.ButtonGreen, GameArt.Names.ButtonGreenPressed);
         return slot;
+    }
+
+    /// <summary>A button shows its pressed face while the finger is down on it.</summary>
+    internal static void PressLook(UIButton button, UIImage face, string up, string down)
+    {
+        var sprites = face.Host.Sprites;
+        var upSprite = sprites.Get(up);
+        var downSprite = sprites.Get(down);
+        button.PointerDown += () => face.Sprite = downSprite;
+        button.PointerUp += () => face.Sprite = upSprite;
     }
 
     private static readonly Color s_DescriptionColor = Color.Hex("#6A4A2E");
