@@ -27,6 +27,7 @@ public static partial class GameArt
         RegisterUi(lib);
         RegisterHud(lib);
         RegisterBattle(lib);
+        RegisterStore(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>

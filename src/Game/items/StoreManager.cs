@@ -1,11 +1,19 @@
 using GemKeep.Engine;
+using GemKeep.Game.Data;
 using GemKeep.Game.Run;
 
 namespace GemKeep.Game.Items;
 
-/// <summary>The pool of goal lists the run's store may offer, without the character's excluded ones.</summary>
+/// <summary>
+/// The pool of goal lists the run's store may offer: every list of the goal folder without the
+/// character's excluded ones. Lists whose building has a purchase limit leave the pool once bought
+/// often enough; the pool is built anew with every run.
+/// </summary>
 public sealed class StoreManager
 {
+    /// <summary>Resource folder every goal list of the pool is loaded from.</summary>
+    public const string GoalResourceAddress = GoalCatalogue.GOAL_FOLDER;
+
     private static readonly HostSlot<StoreManager> s_Slot = new();
 
     public static StoreManager? Instance => s_Slot.Value;
@@ -64,7 +72,23 @@ public sealed class StoreManager
         if (n >= m) allGoals.Remove(goal);
     }
 
-    /// <summary>Offer price of a goal list on the given day.</summary>
+    /// <summary>
+    /// Offer price of a goal list on day <paramref name="level"/>: 0.9 × cost on day 1, the full cost
+    /// on day 2 and a tenth more every later day, rounded down. Worked out in whole numbers as
+    /// (8 + day) × cost / 10, so every day and cost has one exact answer (in floating point,
+    /// 1.3 × 90 comes out as 116).
+    /// </summary>
     public static int PriceOf(GoalList goal, int level) =>
-        goal.LevelGoals.Count == 0 ? 0 : (int)((1f + 0.1f * (level - 2)) * goal.LevelGoals[0].Cost);
+        goal.LevelGoals.Count == 0 ? 0 : Price(goal.LevelGoals[0].Cost, level);
+
+    /// <summary>The day's price of a cost (never below 0).</summary>
+    public static int Price(int cost, int level) => Clamp((8L + level) * cost / 10);
+
+    /// <summary>
+    /// The fee of a paid refresh after <paramref name="refreshTimes"/> paid refreshes today:
+    /// (1 + 0.15 × times) × (day + 3), rounded down, in whole numbers as (100 + 15 × times) × (day + 3) / 100.
+    /// </summary>
+    public static int RefreshFee(int refreshTimes, int level) => Clamp((100L + 15L * refreshTimes) * (level + 3L) / 100);
+
+    private static int Clamp(long v) => v <= 0 ? 0 : v >= int.MaxValue ? int.MaxValue : (int)v;
 }

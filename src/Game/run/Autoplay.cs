@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
+using GemKeep.Game.Items;
 using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Run;
@@ -13,6 +14,7 @@ namespace GemKeep.Game.Run;
 /// choice is greedy: the move whose gems the open goals need most, the board's pick on a tie. A
 /// board with no hinted move gets a free swap of two movable neighbours (the rules allow a swap that
 /// makes no match), so the day or night always goes on.
+/// In the store it buys the cheapest offers the purse allows, then leaves.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -28,11 +30,23 @@ public sealed class Autoplay : Component
     // caller-owned buffer of the free swaps, kept between frames so a steady frame allocates nothing
     private readonly List<Board.PossibleSwap> m_FreeSwaps = new();
 
+    private float m_StoreWait, m_StoreNext;
+
+    /// <summary>Real seconds the store stays on screen before the first choice, and between choices.</summary>
+    public const float STORE_LOOK = 1.5f, STORE_STEP = 0.5f;
+
     /// <summary>Swipes made so far.</summary>
     public int Swipes { get; private set; }
 
     protected override void Update()
     {
+        var store = StorePanel.Instance;
+        if (store != null && store.IsShown && m_Stage == Stage.Waiting)
+        {
+            Shop(store);
+            return;
+        }
+        m_StoreWait = 0f;
         var input = Host.Input;
         switch (m_Stage)
         {
@@ -104,6 +118,23 @@ public sealed class Autoplay : Component
         return n + 1;
     }
 
+    /// <summary>
+    /// In the store: after a look, buys the cheapest offer the purse allows, one at a time, and
+    /// leaves when nothing more is affordable.
+    /// </summary>
+    private void Shop(StorePanel store)
+    {
+        if (m_StoreWait == 0f) m_StoreNext = STORE_LOOK;
+        m_StoreWait += Time.unscaledDeltaTime;
+        if (m_StoreWait < m_StoreNext) return;
+        m_StoreNext = m_StoreWait + STORE_STEP;
+        StoreSlot? pick = null;
+        foreach (var s in store.StoreSlots)
+            if (s.Buy.Interactable && (pick == null || s.price < pick.price)) pick = s;
+        if (pick != null) pick.Buy.Click();
+        else store.QuitStoreButton.Click();
+    }
+
     private static Board.PossibleSwap Choose(Board board, LevelData level, IReadOnlyList<Board.PossibleSwap> swaps)
     {
         var best = swaps[board.PickedSwap % swaps.Count];
@@ -141,6 +172,9 @@ public sealed record AutoplayResult(
 {
     /// <summary>The run's state taken at every dawn and folded together (<see cref="RunStateHash"/>).</summary>
     public string StateHash { get; init; } = "";
+    /// <summary>Coins the hero gained, and coins paid out (the store's purchases and refreshes among them).</summary>
+    public int CoinsEarned { get; init; }
+    public int CoinsSpent { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -159,6 +193,8 @@ public sealed record AutoplayResult(
         ["errors"] = Errors,
         ["stalled"] = Stalled,
         ["stateHash"] = StateHash,
+        ["coinsEarned"] = CoinsEarned,
+        ["coinsSpent"] = CoinsSpent,
     });
 }
 
@@ -184,6 +220,7 @@ public static class AutoplayRunner
         driver.AddComponent<Autoplay>();
         int matches = 0;
         var stateHash = new RunStateHash();
+        var purse = new PurseTally();
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
@@ -206,6 +243,7 @@ public static class AutoplayRunner
             // the endless night has no dawn: its minutes count the days on
             if (level != null && level.isEndlessNight && level.Level > days) done = true;
             afterFrame?.Invoke(host);
+            purse.Observe(GameManager.Instance?.Player);
             if (level == null) continue;
             if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;
             if (done) break;
@@ -218,6 +256,31 @@ public static class AutoplayRunner
         double secs = watch.Elapsed.TotalSeconds;
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
-            allocated, host.Log.Total(LogLevel.Error), stalled) { StateHash = stateHash.ToString() };
+            allocated, host.Log.Total(LogLevel.Error), stalled) { StateHash = stateHash.ToString(), CoinsEarned = purse.Earned, CoinsSpent = purse.Spent };
+    }
+}
+
+/// <summary>Sums the rises and falls of the hero's purse from frame to frame.</summary>
+internal sealed class PurseTally
+{
+    private Battle.PlayerProperty? m_Player;
+    private int m_Last;
+
+    public int Earned { get; private set; }
+    public int Spent { get; private set; }
+
+    public void Observe(Battle.PlayerProperty? player)
+    {
+        if (player == null) return;
+        if (player != m_Player)
+        {
+            m_Player = player;
+            m_Last = player.Coins;
+            return;
+        }
+        long d = (long)player.Coins - m_Last;
+        m_Last = player.Coins;
+        if (d > 0) Earned = (int)Math.Min(int.MaxValue, Earned + d);
+        else if (d < 0) Spent = (int)Math.Min(int.MaxValue, Spent - d);
     }
 }

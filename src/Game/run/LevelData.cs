@@ -114,8 +114,8 @@ public sealed partial class LevelData : Component
         if (!RunsCycle) return;
         RecentGoals = new List<Goal>();
         _bossLevel = Land.Instance?.BossLevel ?? 0;
-        StorePanel.RefreshStartStore();
-        OnEnterDay += () => StorePanel.RefreshStore(StoreManager.Instance?.GetRandomGoals(3));
+        StorePanel.Current.RefreshStartStore();
+        OnEnterDay += () => StorePanel.Current.RefreshStore(StoreManager.Instance?.GetRandomGoals(StorePanel.OFFER_COUNT));
         foreach (var e in EnemyGem) e.weight = difficulty <= 0 ? 2f : 3f;
         LevelName = string.Format(CultureInfo.InvariantCulture, "{0}-难度{1}", CurrentCharacter?.CharacterName ?? "", difficulty);
     }

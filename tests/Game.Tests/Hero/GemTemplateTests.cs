@@ -13,7 +13,8 @@ public class GemTemplateTests : HeroTest
         var data = new TheoryData<int, Type>();
         for (int k = GemIds.WoodStick; k <= GemIds.DiamondSword; k++) data.Add(k, typeof(WeaponGem));
         for (int k = GemIds.WoodShield; k <= GemIds.IronWideShield; k++) data.Add(k, typeof(ArmorGem));
-        foreach (var k in new[] { GemIds.Coin, GemIds.Wood, GemIds.Gold, GemIds.Treasure, GemIds.Rubbish }) data.Add(k, typeof(Gem));
+        data.Add(GemIds.Coin, typeof(CoinGem));
+        foreach (var k in new[] { GemIds.Wood, GemIds.Gold, GemIds.Treasure, GemIds.Rubbish }) data.Add(k, typeof(Gem));
         return data;
     }
 

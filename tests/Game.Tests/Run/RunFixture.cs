@@ -12,8 +12,15 @@ public sealed class RunFixture : IDisposable
     public const float DT = 1f / 60f;
     public readonly GameHost Host;
 
-    public RunFixture(int seed = 3, int difficulty = 0, Action<Character>? edit = null)
+    /// <summary>
+    /// Whether stepping answers the store as a hurried player would: it takes the free start offer and
+    /// leaves each morning's offer at once. Tests of the store itself turn this off.
+    /// </summary>
+    public readonly bool ServeStore;
+
+    public RunFixture(int seed = 3, int difficulty = 0, Action<Character>? edit = null, bool serveStore = true)
     {
+        ServeStore = serveStore;
         Host = new GameHost(new HostOptions { Seed = seed, RethrowExceptions = true });
         Host.MakeCurrent();
         // the character's mixes need the gem templates, which the game registers when it starts
@@ -49,7 +56,17 @@ public sealed class RunFixture : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Host.Step(DT);
+        for (int i = 0; i < frames; i++) StepOne();
+    }
+
+    private void StepOne()
+    {
+        Host.Step(DT);
+        if (!ServeStore) return;
+        var store = Items.StorePanel.Instance;
+        if (store == null || !store.IsShown) return;
+        if (store.IsStartOffer && store.StoreSlots.Count > 0) store.StoreSlots[0].Buy.Click();
+        else store.QuitStoreButton.Click();
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / DT));
@@ -60,7 +77,7 @@ public sealed class RunFixture : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Host.Step(DT);
+            StepOne();
         }
         return condition();
     }

@@ -74,11 +74,12 @@ public static class GemTemplates
         });
     }
 
-    /// <summary>Swords and sticks feed the hero's weapon, shields are worn as armour; the rest are plain gems.</summary>
+    /// <summary>Swords and sticks feed the hero's weapon, shields are worn as armour, coins fill the purse; the rest are plain gems.</summary>
     private static Gem AddGemComponent(GameObject go, int kind)
     {
         if (GemKinds.IsWeapon(kind)) return go.AddComponent<WeaponGem>();
         if (GemKinds.IsShield(kind)) return go.AddComponent<ArmorGem>();
+        if (kind == GemIds.Coin) return go.AddComponent<CoinGem>();
         return go.AddComponent<Gem>();
     }
 
