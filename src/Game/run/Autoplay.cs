@@ -28,8 +28,19 @@ public sealed class Autoplay : Component
     /// <summary>Swipes made so far.</summary>
     public int Swipes { get; private set; }
 
+    /// <summary>Revives taken on the death panel.</summary>
+    public int Revives { get; private set; }
+
     protected override void Update()
     {
+        var panel = DiePanel.Current;
+        if (panel != null)
+        {
+            // the stand-in death panel offers a revive: take it, the run goes on
+            Revives++;
+            panel.Revive();
+            return;
+        }
         var input = Host.Input;
         switch (m_Stage)
         {
@@ -94,7 +105,8 @@ public sealed class Autoplay : Component
 /// <summary>Figures of a finished autoplay run, printed as one JSON line.</summary>
 public sealed record AutoplayResult(
     int Seed, int Days, int DaysReached, bool Won, int Moves, int Matches, int GoalsCompleted, int Buildings,
-    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors)
+    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors,
+    int Kills = 0, int DamageTaken = 0, int Deaths = 0, int Revives = 0)
 {
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -111,6 +123,10 @@ public sealed record AutoplayResult(
         ["framesPerSecond"] = Math.Round(FramesPerSecond, 1),
         ["allocatedBytes"] = AllocatedBytes,
         ["errors"] = Errors,
+        ["kills"] = Kills,
+        ["damageTaken"] = DamageTaken,
+        ["deaths"] = Deaths,
+        ["revives"] = Revives,
     });
 }
 
@@ -124,7 +140,8 @@ public static class AutoplayRunner
 
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
-    /// night are over and the next day has begun, the run is won, or the hero has died. Wall time is measured here only.
+    /// night are over and the next day has begun, or the run is won; a fallen hero takes the death
+    /// panel's revive and plays on. Wall time is measured here only.
     /// </summary>
     public static AutoplayResult Run(GameHost host, int seed, int days, Action<GameHost>? afterFrame = null)
     {
@@ -134,6 +151,8 @@ public static class AutoplayRunner
         driver.AddComponent<Autoplay>();
         int matches = 0;
         int errorsBefore = host.Log.Count(LogLevel.Error);
+        var battle = BattleStats.Current;
+        int kills0 = battle.Kills, damage0 = battle.DamageTaken, deaths0 = battle.Deaths, revives0 = battle.Revives;
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
@@ -154,7 +173,7 @@ public static class AutoplayRunner
             }
             afterFrame?.Invoke(host);
             if (level == null) continue;
-            if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;
+            if (level.IsRunOver) break;
             if (done) break;
         }
         watch.Stop();
@@ -163,6 +182,7 @@ public static class AutoplayRunner
         double secs = watch.Elapsed.TotalSeconds;
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
-            allocated, host.Log.Count(LogLevel.Error) - errorsBefore);
+            allocated, host.Log.Count(LogLevel.Error) - errorsBefore,
+            battle.Kills - kills0, battle.DamageTaken - damage0, battle.Deaths - deaths0, battle.Revives - revives0);
     }
 }
