@@ -6,7 +6,8 @@ namespace GemKeep.Game.Battle;
 
 /// <summary>
 /// A number that rises from a hit at 2 units a second and fades out over 1 s. Numbers come from a
-/// pool per template: a finished one is put away, not destroyed, so hits allocate nothing.
+/// pool per template: a finished one is put away (its text and itself switched off, the object
+/// left active), not destroyed, so hits allocate nothing.
 /// </summary>
 public sealed class DamageNumber : Component
 {
@@ -23,6 +24,8 @@ public sealed class DamageNumber : Component
     private Prefab? m_Template;
 
     public string Text => textMesh?.Text ?? "";
+    /// <summary>True while the number is on screen (not put away in its pool).</summary>
+    public bool IsShowing => Enabled && (textMesh == null || textMesh.Enabled);
     public Color TextColor => textColor;
     public float CurrentTime => currentTime;
 
@@ -65,7 +68,8 @@ public sealed class DamageNumber : Component
             GameObject.Destroy(GameObject);
             return;
         }
-        GameObject.SetActive(false);
+        if (textMesh != null) textMesh.Enabled = false;
+        Enabled = false;
         PoolOf(m_Template).Push(this);
     }
 
@@ -101,7 +105,8 @@ public sealed class DamageNumber : Component
         else
         {
             number.Transform.Position = at;
-            number.GameObject.SetActive(true);
+            number.Enabled = true;
+            if (number.textMesh != null) number.textMesh.Enabled = true;
         }
         number.currentTime = 0f;
         number.SetDamage(damage, color);

@@ -55,12 +55,12 @@ public class FeedbackTests : BattleTest
         Assert.Equal(y0 + 1f, n.Transform.Position.Y, 1);
         Assert.InRange(text.Color.a, 0.45f, 0.55f);
         StepSeconds(0.55f);
-        Assert.False(n.GameObject.ActiveSelf);
+        Assert.False(n.IsShowing);
         Assert.True(n.IsAlive);
 
         var again = DamageNumber.Spawn(template, Vector3.Zero, 3f, new Color(1f, 0f, 0f));
         Assert.Same(n, again);
-        Assert.True(n.GameObject.ActiveSelf);
+        Assert.True(n.IsShowing);
         Assert.Equal(("3", 0f), (n.Text, n.CurrentTime));
         var other = DamageNumber.Spawn(template, Vector3.Zero, 3f, Color.white);
         Assert.NotSame(n, other);
