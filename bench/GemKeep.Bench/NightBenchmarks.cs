@@ -42,6 +42,7 @@ public class NightBenchmarks
         gm.SetPlayer(new Character { CharacterName = "bench", MaxLife = 1_000_000_000, AttackDamage = 2, DamageMultiplier = 100, AttackSpeed = 1.2f, AttackRange = 1.5f, MoveSpeed = 1f, InventorySize = 3 });
         var battle = BattleTemplates.Of(m_Host);
         gm.PoolSystem.AddNewInstance(battle.DeathPuff, 16);
+        gm.PoolSystem.AddNewInstance(battle.HitSpark, 24);
         var field = new GameObject("Battlefield");
         field.AddComponent<NightSpawner>();
         var hero = battle.Hero(GameArt.Names.HeroFarmer).Instantiate(Vector3.Zero, field.Transform).GetComponent<Player>()!;

@@ -17,12 +17,15 @@ public sealed class CharacterPose : Component
     public bool ArtFacesRight;
     public float BobHeight = 0.07f;
     public float StepRate = 11f;
-    public float LeanDegrees = 7f;
+    public float LeanDegrees = 4f;
     public float LungeDistance = 0.16f;
     public float LungeTime = 0.3f;
     public float BreathAmount = 0.025f;
     /// <summary>Flying figures bob in the air instead of hopping.</summary>
     public bool Flying;
+    /// <summary>An arc shown in front of the figure for a moment when it attacks (optional).</summary>
+    public SpriteRenderer? Arc;
+    public float ArcTime = 0.22f;
 
     private Animator? m_Animator;
     private SpriteRenderer? m_Sprite;
@@ -43,7 +46,30 @@ public sealed class CharacterPose : Component
             m_BaseScale = Body.LocalScale;
         }
         m_Phase = VisualJitter.Range(0f, 6.28f);
+        if (Arc != null)
+        {
+            m_ArcScale = Arc.Transform.LocalScale.X;
+            Arc.Enabled = false;
+        }
     }
+
+    private void UpdateArc(float side)
+    {
+        var arc = Arc;
+        if (arc == null) return;
+        bool showing = m_Lunge >= 0f && m_Lunge < ArcTime;
+        arc.Enabled = showing;
+        if (!showing) return;
+        float t = m_Lunge / ArcTime;
+        arc.FlipX = side < 0f;
+        var p = arc.Transform.LocalPosition;
+        arc.Transform.LocalPosition = new Vector3(MathF.Abs(p.X) * side, p.Y, p.Z);
+        arc.Color = Color.white.WithAlpha(1f - t * t);
+        float s = m_ArcScale * (0.8f + 0.3f * t);
+        arc.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    private float m_ArcScale = 1f;
 
     private bool FacingRight => m_Sprite == null || (ArtFacesRight ? !m_Sprite.FlipX : m_Sprite.FlipX);
 
@@ -84,7 +110,7 @@ public sealed class CharacterPose : Component
             {
                 float k = MathF.Sin(t * MathF.PI);
                 x += side * LungeDistance * k;
-                rot += -side * 12f * k;
+                rot += -side * 8f * k;
                 sx *= 1f + 0.08f * k;
                 sy *= 1f - 0.06f * k;
             }
@@ -95,6 +121,7 @@ public sealed class CharacterPose : Component
             if (m_Wobble >= 0.4f) m_Wobble = -1f;
             else rot += MathF.Sin(m_Wobble * 40f) * 10f * (1f - m_Wobble / 0.4f);
         }
+        UpdateArc(side);
         body.LocalPosition = m_BaseLocal + new Vector3(x, y, 0f);
         body.LocalRotation = rot;
         body.LocalScale = new Vector3(m_BaseScale.X * sx, m_BaseScale.Y * sy, m_BaseScale.Z);

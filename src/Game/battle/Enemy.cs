@@ -31,6 +31,8 @@ public class Enemy : Component
     public int rewardCoin;
     public float detectionRange = 10f;
     public Prefab? dieVisualEffect;
+    /// <summary>A small burst played where a hit lands (optional).</summary>
+    public Prefab? hitVisualEffect;
 
     // ---- running state ----
     protected Transform? playerTransform;
@@ -218,6 +220,8 @@ public class Enemy : Component
         FillHealth();
         currentHealth -= damage;
         damageFlash?.Flash();
+        var pool = hitVisualEffect != null ? GameManager.Instance?.PoolSystem : null;
+        if (pool != null) pool.PlayInstanceAt(hitVisualEffect!, Transform.Position + new Vector3(0f, 0.45f * Transform.LossyScale.Y, 0f));
         if (damageNumberPrefab != null) DamageNumber.Spawn(damageNumberPrefab, Transform.Position, damage, Color.white);
         if (currentHealth <= 0f) Die();
     }

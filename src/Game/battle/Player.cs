@@ -380,7 +380,8 @@ public sealed class Player : Component
     {
         if (isDead || isKnockbacked || isForceMoving || property == null) return;
         var p = Transform.Position;
-        var goal = new Vector3(target.Position.X, p.Y, 0f);
+        // the chase keeps to the walking bounds too: a monster pushed off the strip is not followed there
+        var goal = new Vector3(Math.Clamp(target.Position.X, MinWorldX, MaxWorldX), p.Y, 0f);
         Transform.Position = Mathf.MoveTowards(new Vector3(p.X, p.Y, 0f), goal, property.MoveSpeed * Time.deltaTime);
         isMoving = true;
         animator?.SetBool("IsMoving", true);

@@ -101,6 +101,7 @@ public static class RunScene
         var pool = GameManager.Instance?.PoolSystem;
         pool?.AddNewInstance(battle.DeathPuff, 16);
         pool?.AddNewInstance(battle.HeroFall, 1);
+        pool?.AddNewInstance(battle.HitSpark, 24);
     }
 
     private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;

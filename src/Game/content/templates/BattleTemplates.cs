@@ -23,11 +23,11 @@ public sealed class BattleTemplates
     public static readonly EnemyStats BatStats = new(5f, 1.1f, 2f, 0.8f, 1.3f, 2f, 1.5f, 1, 12f);
     public static readonly EnemyStats PlantStats = new(16f, 0.3f, 3f, 1.2f, 1.8f, 4f, 0.6f, 3, 12f);
     public static readonly EnemyStats StakeStats = new(1000f, 0f, 0f, 0f, 1f, 0f, 0f, 0, 0f);
-    public static readonly EnemyStats OgreStats = new(150f, 0.5f, 8f, 1.4f, 2.4f, 9f, 0.25f, 30, 14f);
-    public static readonly EnemyStats LichStats = new(110f, 0.65f, 6f, 1.6f, 2f, 6f, 0.4f, 30, 14f);
+    public static readonly EnemyStats OgreStats = new(320f, 0.5f, 7f, 1.4f, 2.4f, 9f, 0.25f, 30, 14f);
+    public static readonly EnemyStats LichStats = new(260f, 0.65f, 6f, 1.6f, 2f, 6f, 0.4f, 30, 14f);
 
-    /// <summary>Hero walking bounds on the battlefield: monsters come in at about ±4.8.</summary>
-    public const float HERO_BOUND = 4.5f;
+    /// <summary>Hero walking bounds on the battlefield: inside the view (about ±4.6 wide), while monsters come in at about ±4.8.</summary>
+    public const float HERO_BOUND = 4.1f;
 
     private static readonly HostSlot<BattleTemplates> s_Slot = new();
 
@@ -36,6 +36,7 @@ public sealed class BattleTemplates
     public Prefab DamageNumber { get; }
     public Prefab DeathPuff { get; }
     public Prefab HeroFall { get; }
+    public Prefab HitSpark { get; }
     public Prefab Zombie { get; }
     public Prefab Skeleton { get; }
     public Prefab Skull { get; }
@@ -60,6 +61,7 @@ public sealed class BattleTemplates
         DamageNumber = new Prefab("DamageNumber", BuildDamageNumber);
         DeathPuff = Burst("DeathPuff", Color.Hex("#E8E4F0"), 12, 0.5f);
         HeroFall = Burst("HeroFall", Color.Hex("#FF8A7A"), 20, 0.8f);
+        HitSpark = Spark("HitSpark");
         Skull = Enemy<Zombie>("Skull", GameArt.Names.EnemySkull, SkullStats, 0.7f, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.25f));
         Zombie = Enemy<Zombie>("Zombie", GameArt.Names.EnemyZombie, ZombieStats, 0.75f, new Vector2(0.7f, 1.1f), new Vector2(0f, 0.5f));
         Skeleton = Enemy<Skeleton>("Skeleton", GameArt.Names.EnemySkeleton, SkeletonStats, 0.75f, new Vector2(0.7f, 1.1f), new Vector2(0f, 0.5f),
@@ -95,6 +97,8 @@ public sealed class BattleTemplates
         sr.Sprite = sprites.Get(sprite);
         sr.SortingLayer = "Characters";
         sr.SortingOrder = 10;
+        // figures are not tinted by the night light, so the fight stays readable in the dark
+        sr.Lit = false;
         var holder = new GameObject("WeaponHolder", body.Transform);
         holder.Transform.LocalPosition = new Vector3(0.3f, 0.55f, 0f);
         holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
@@ -103,6 +107,7 @@ public sealed class BattleTemplates
         var wr = held.AddComponent<SpriteRenderer>();
         wr.SortingLayer = "Characters";
         wr.SortingOrder = 11;
+        wr.Lit = false;
         wr.Enabled = false;
         var label = new GameObject("WeaponText", go.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
@@ -113,11 +118,19 @@ public sealed class BattleTemplates
         text.OutlineWidth = 2f;
         text.SortingLayer = "VFX";
         text.SortingOrder = 5;
+        var arc = new GameObject("SwingArc", body.Transform);
+        arc.Transform.LocalPosition = new Vector3(0.55f, 0.6f, 0f);
+        arc.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        var arcSr = arc.AddComponent<SpriteRenderer>();
+        arcSr.Sprite = sprites.Get(GameArt.Names.FxSlashArc);
+        arcSr.SortingLayer = "VFX";
+        arcSr.Lit = false;
         go.AddComponent<Animator>();
         go.AddComponent<DamageFlash>().spriteRenderer = sr;
         var pose = go.AddComponent<CharacterPose>();
         pose.Body = body.Transform;
         pose.ArtFacesRight = true;
+        pose.Arc = arcSr;
         var player = go.AddComponent<Player>();
         player.spriteRenderer = sr;
         player.WeaponRenderer = holder.Transform;
@@ -143,6 +156,7 @@ public sealed class BattleTemplates
             sr.Sprite = sprites.Get(sprite);
             sr.SortingLayer = "Characters";
             sr.SortingOrder = 4;
+            sr.Lit = false;
             var col = go.AddComponent<BoxCollider2D>();
             col.Size = box;
             col.Offset = offset;
@@ -164,6 +178,7 @@ public sealed class BattleTemplates
             e.rewardCoin = stats.RewardCoin;
             e.detectionRange = stats.DetectionRange;
             e.dieVisualEffect = DeathPuff;
+            e.hitVisualEffect = HitSpark;
             extra?.Invoke(e);
             return go;
         });
@@ -180,6 +195,25 @@ public sealed class BattleTemplates
         go.AddComponent<DamageNumber>();
         return go;
     }
+
+    /// <summary>A few sparks where a hit lands.</summary>
+    private static Prefab Spark(string name) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var sparks = go.AddComponent<ParticleEmitter>();
+        sparks.Sprite = GameHost.Current.Sprites.Get(GameArt.Names.FxHitSpark);
+        sparks.SortingLayer = "VFX";
+        sparks.BurstCount = 5;
+        sparks.SpeedMin = 1.5f;
+        sparks.SpeedMax = 3.5f;
+        sparks.LifeMin = 0.12f;
+        sparks.LifeMax = 0.25f;
+        sparks.SizeStart = 0.3f;
+        sparks.SizeEnd = 0.02f;
+        sparks.Gravity = -3f;
+        go.AddComponent<VisualEffect>().Duration = 0.25f;
+        return go;
+    });
 
     /// <summary>A puff of smoke with a few sparks, played from the effect pool.</summary>
     private static Prefab Burst(string name, Color tint, int count, float size) => new(name, () =>
