@@ -308,6 +308,7 @@ public sealed class Player : Component
     {
         var old = weapon;
         int carried = old?.weaponCount ?? 0;
+        old?.StopAnimations();
         weapon = newWeapon;
         if (newWeapon == null) return;
         SpriteRenderer? held = null;

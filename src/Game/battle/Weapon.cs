@@ -49,6 +49,13 @@ public abstract class Weapon
         UpdateWeaponText();
     }
 
+    /// <summary>Stops this weapon's animations; called when another weapon takes its place in the hand.</summary>
+    public virtual void StopAnimations()
+    {
+        m_Swing?.Kill();
+        m_Swing = null;
+    }
+
     public void SetSprite(Sprite? sprite) => weaponSprite = sprite;
     public Sprite? GetSprite() => weaponSprite;
 

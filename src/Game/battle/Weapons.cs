@@ -22,6 +22,16 @@ public sealed class WoodStickWeapon : Weapon
 
     public WoodStickWeapon(Sprite? sprite) : base("木棍", 2, 4, 1.2f) => SetSprite(sprite);
 
+    public override void StopAnimations()
+    {
+        base.StopAnimations();
+        m_Spin?.Kill();
+        m_Slash?.Kill();
+        m_Spin = m_Slash = null;
+        m_Running = null;
+        m_For = null;
+    }
+
     /// <summary>True when the next attack is a spin.</summary>
     public bool NextIsSpin => isSpinAttack;
 

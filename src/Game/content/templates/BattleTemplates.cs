@@ -66,12 +66,13 @@ public sealed class BattleTemplates
         Zombie = Enemy<Zombie>("Zombie", GameArt.Names.EnemyZombie, ZombieStats, 0.75f, new Vector2(0.7f, 1.1f), new Vector2(0f, 0.5f));
         Skeleton = Enemy<Skeleton>("Skeleton", GameArt.Names.EnemySkeleton, SkeletonStats, 0.75f, new Vector2(0.7f, 1.1f), new Vector2(0f, 0.5f),
             e => ((Skeleton)e).Head = Skull);
-        Bat = Enemy<Bat>("Bat", GameArt.Names.EnemyBat, BatStats, 0.6f, new Vector2(0.8f, 0.6f), new Vector2(0f, 0.45f), flying: true);
+        // the bat's sprite pivots at its middle: its body is lifted to hang above the point it stands for
+        Bat = Enemy<Bat>("Bat", GameArt.Names.EnemyBat, BatStats, 0.6f, new Vector2(0.8f, 0.6f), new Vector2(0f, 0.45f), flying: true, lift: 0.45f);
         Plant = Enemy<Plant>("Plant", GameArt.Names.EnemyPlant, PlantStats, 0.75f, new Vector2(0.7f, 1f), new Vector2(0f, 0.45f));
         Stake = Enemy<EnemyWoodenStake>("WoodenStake", GameArt.Names.EnemyStake, StakeStats, 0.75f, new Vector2(0.6f, 1.1f), new Vector2(0f, 0.5f),
             e => ((EnemyWoodenStake)e).UISprite = GameHost.Current.Sprites.Get(GameArt.Names.FxHeart));
         Ogre = Enemy<Boss>("Ogre", GameArt.Names.BossOgre, OgreStats, 0.75f, new Vector2(1.3f, 1.9f), new Vector2(0f, 0.9f));
-        Lich = Enemy<Boss>("Lich", GameArt.Names.BossLich, LichStats, 0.75f, new Vector2(1.2f, 1.9f), new Vector2(0f, 0.9f), flying: true, lift: 0.15f);
+        Lich = Enemy<Boss>("Lich", GameArt.Names.BossLich, LichStats, 0.75f, new Vector2(1.2f, 1.9f), new Vector2(0f, 1f), flying: true, lift: 0.12f);
         NightKinds = new[] { Zombie, Skeleton, Bat, Plant };
         Bosses = new[] { Ogre, Lich };
     }
@@ -150,8 +151,7 @@ public sealed class BattleTemplates
             var go = new GameObject(name) { Tag = BattleLayers.ENEMY_TAG, Layer = BattleLayers.Enemy };
             var body = new GameObject("Body", go.Transform);
             body.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            // flying figures pivot at their middle: lift them so they hang above the point they stand for
-            if (flying) body.Transform.LocalPosition = new Vector3(0f, offset.Y + lift, 0f);
+            if (lift != 0f) body.Transform.LocalPosition = new Vector3(0f, lift, 0f);
             var sr = body.AddComponent<SpriteRenderer>();
             sr.Sprite = sprites.Get(sprite);
             sr.SortingLayer = "Characters";
