@@ -1,6 +1,7 @@
 using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
+using GemKeep.Game.Items;
 using GemKeep.Game.Run;
 
 namespace GemKeep.Game.Tests.Battle;
@@ -179,5 +180,31 @@ public class HeroTests : BattleTest
         float x0 = X(Hero);
         StepSeconds(5f);
         Assert.Equal(x0, X(Hero));
+    }
+
+    private sealed class CappedArmor : ArmorGem
+    {
+        public readonly List<(float damage, object? enemy)> Seen = new();
+
+        public override void OnDamage(float damage, object? enemy, out int extraDamage)
+        {
+            Seen.Add((damage, enemy));
+            extraDamage = Math.Min((int)damage, 20);
+        }
+    }
+
+    [Fact]
+    public void Armour_decides_what_the_stats_take_while_the_number_shows_the_incoming_hit()
+    {
+        Hero.damageNumberPrefab = m_Number;
+        var armor = new GameObject("Armor").AddComponent<CappedArmor>();
+        Hero.SetArmor(armor);
+        var attacker = Enemy(5f);
+        Step();
+        Stats.MaxLife = Stats.Life = 100;
+        Hero.TakeDamage(35f, attacker);
+        Assert.Equal(80, Stats.Life);
+        Assert.Equal((35f, (object?)attacker), Assert.Single(armor.Seen));
+        Assert.Equal("35", Host.Objects.All.First(o => o.Name == "Number").GetComponent<DamageNumber>()!.Text);
     }
 }

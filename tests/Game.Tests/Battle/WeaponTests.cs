@@ -1,5 +1,8 @@
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
+using GemKeep.Game.Content;
+using GemKeep.Game.Items;
+using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Tests.Battle;
 
@@ -155,5 +158,38 @@ public class WeaponTests : BattleTest
         Assert.Equal(before, behind.CurrentHealth);
         Assert.True(stick.NextIsSpin);
         Assert.Equal(2, stick.weaponCount);
+    }
+
+    [Theory]
+    [InlineData(GemIds.WoodStick, typeof(WoodStickWeapon), GameArt.Names.WeaponStick)]
+    [InlineData(GemIds.WoodSword, typeof(WoodSwordWeapon), GameArt.Names.WeaponWoodSword)]
+    [InlineData(GemIds.PaperSword, typeof(PaperSwordWeapon), GameArt.Names.WeaponPaperSword)]
+    [InlineData(GemIds.StoneSword, typeof(StoneSwordWeapon), GameArt.Names.WeaponStoneSword)]
+    [InlineData(GemIds.IronSword, typeof(IronSwordWeapon), GameArt.Names.WeaponIronSword)]
+    [InlineData(GemIds.IronWideSword, typeof(IronWideSwordWeapon), GameArt.Names.WeaponBroadSword)]
+    [InlineData(GemIds.GoldSword, typeof(GoldSwordWeapon), GameArt.Names.WeaponGoldSword)]
+    [InlineData(GemIds.DiamondSword, typeof(DiamondSwordWeapon), GameArt.Names.WeaponDiamondSword)]
+    public void Each_weapon_gem_makes_its_own_kind_empty_and_holding_its_sprite(int kind, Type weapon, string sprite)
+    {
+        GameApp.Configure(Host);
+        var gem = GemLibrary.Instance.Get(kind)!.GetComponent<WeaponGem>()!;
+        var w = gem.GetWeapon;
+        Assert.IsType(weapon, w);
+        Assert.Equal(0, w.weaponCount);
+        Assert.NotNull(w.GetSprite());
+        Assert.Same(Host.Sprites.Get(sprite), w.GetSprite());
+    }
+
+    [Fact]
+    public void A_broad_sword_gem_gives_its_enhancement_to_the_next_weapon_only()
+    {
+        GameApp.Configure(Host);
+        var gem = GemLibrary.Instance.Get(GemIds.IronWideSword)!.Instantiate<WeaponGem>(default);
+        gem.SetEnhanceLevel(3);
+        var first = (IronWideSwordWeapon)gem.GetWeapon;
+        Assert.Equal(("阔剑+3", 10, 3), (first.WeaponName, first.WeaponDamage, first.EnhanceLevel));
+        var second = (IronWideSwordWeapon)gem.GetWeapon;
+        Assert.Equal(("阔剑", 4), (second.WeaponName, second.WeaponDamage));
+        Assert.Equal(0, gem.GetEnhanceLevel());
     }
 }
