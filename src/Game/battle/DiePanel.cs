@@ -97,7 +97,7 @@ public sealed class DiePanel : Component
         backdrop.RaycastTarget = true;
         var box = new GameObject("Box", t).AddComponent<UIImage>();
         box.Sprite = root.Host.Sprites.Get(GameArt.Names.Panel);
-        box.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(380, 260));
+        box.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(380, 300));
         var title = new GameObject("Title", box.Transform).AddComponent<UIText>();
         title.Text = "你倒下了";
         title.FontSize = 34;

@@ -28,6 +28,10 @@ public sealed class Autoplay : Component
     /// <summary>Swipes made so far.</summary>
     public int Swipes { get; private set; }
 
+    /// <summary>Frames the autoplay looks at the death panel before it revives.</summary>
+    public const int PANEL_FRAMES = 45;
+    private int m_PanelFrames;
+
     /// <summary>Revives taken on the death panel.</summary>
     public int Revives { get; private set; }
 
@@ -36,11 +40,14 @@ public sealed class Autoplay : Component
         var panel = DiePanel.Current;
         if (panel != null)
         {
-            // the stand-in death panel offers a revive: take it, the run goes on
+            // the death panel offers a revive: after a moment on the panel (so a watcher sees it), take it
+            if (++m_PanelFrames < PANEL_FRAMES) return;
+            m_PanelFrames = 0;
             Revives++;
             panel.Revive();
             return;
         }
+        m_PanelFrames = 0;
         var input = Host.Input;
         switch (m_Stage)
         {
