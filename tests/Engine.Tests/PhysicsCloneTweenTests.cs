@@ -151,6 +151,24 @@ public class CloneTests : HostTest
     }
 }
 
+public class TimedDestroyTests : HostTest
+{
+    [Fact]
+    public void A_timed_destroy_waits_its_game_time_and_a_paused_game_holds_it()
+    {
+        var go = new GameObject("puff");
+        GameObject.Destroy(go, 0.5f);
+        Step(27);
+        Assert.True(go.IsAlive);
+        Host.Time.TimeScale = 0f;
+        Step(60);
+        Assert.True(go.IsAlive);
+        Host.Time.TimeScale = 1f;
+        Step(4);
+        Assert.False(go.IsAlive);
+    }
+}
+
 public class RotationTweenTests : HostTest
 {
     [Fact]
