@@ -103,6 +103,9 @@ public class NightOnTheLandTests
         var spawner = Land.Instance!.Spawner!;
         Assert.NotNull(Player.Instance);
         Assert.Equal(BattleTemplates.HERO_BOUND, Player.Instance!.maxX);
+        // the hero takes up the weapon of the character's night mix and wears its shield
+        Assert.IsType<WoodStickWeapon>(Player.Instance.weapon);
+        Assert.Equal(Match3.GemIds.WoodShield, Player.Instance.Armor!.GemType);
         f.ToNight();
         Assert.True(Player.Instance.BattleMode);
         var kind = spawner.CurrentKind!;
