@@ -175,6 +175,10 @@ public sealed class GameObject
 
     public static T? FindObjectOfType<T>() where T : class => GameHost.Current.Objects.FindOfType<T>();
 
+    /// <summary>A copy of a live object (children and components with their values) at a world position.</summary>
+    public static GameObject Instantiate(GameObject original, Vector3 position, Transform? parent = null) =>
+        ObjectCloner.Clone(original, position, parent);
+
     /// <summary>Makes a fresh object from a template at a position.</summary>
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Transform? parent = null) =>
         prefab.Instantiate(position, parent);

@@ -99,7 +99,7 @@ public sealed class DrawList
 /// <summary>Sorting layers by name, drawn in the order they are listed.</summary>
 public static class SortingLayers
 {
-    private static readonly string[] s_Names = { "Background", "Land", "Default", "Board", "Gems", "Characters", "Buildings", "VFX", "Overlay" };
+    private static readonly string[] s_Names = { "Background", "Land", "Default", "Board", "Gems", "Buildings", "Characters", "VFX", "Overlay" };
 
     public static IReadOnlyList<string> Names => s_Names;
 

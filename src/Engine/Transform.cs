@@ -61,10 +61,24 @@ public sealed class Transform
         set => LocalPosition = m_Parent == null ? value : m_Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>
+    /// World rotation in degrees. Under a mirrored parent (one negative scale axis) a child's own
+    /// turn runs the other way, so a mirrored arm swings as the mirror image of the unmirrored one.
+    /// </summary>
     public float Rotation
     {
-        get => m_Parent == null ? LocalRotation : m_Parent.Rotation + LocalRotation;
-        set => LocalRotation = m_Parent == null ? value : value - m_Parent.Rotation;
+        get => m_Parent == null ? LocalRotation : m_Parent.Rotation + (m_Parent.IsMirrored ? -LocalRotation : LocalRotation);
+        set => LocalRotation = m_Parent == null ? value : (m_Parent.IsMirrored ? m_Parent.Rotation - value : value - m_Parent.Rotation);
+    }
+
+    /// <summary>True when exactly one of the world x and y scales is negative.</summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            var s = LossyScale;
+            return (s.X < 0f) != (s.Y < 0f);
+        }
     }
 
     public Vector3 LossyScale

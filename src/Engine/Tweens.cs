@@ -18,6 +18,8 @@ public enum Ease
     OutBack,
     OutBounce,
     OutElastic,
+    InBounce,
+    InOutBounce,
 }
 
 public static class Easing
@@ -48,6 +50,8 @@ public static class Easing
                 return 1 + c3 * MathF.Pow(t - 1, 3) + c1 * MathF.Pow(t - 1, 2);
             }
             case Ease.OutBounce: return Bounce(t);
+            case Ease.InBounce: return 1 - Bounce(1 - t);
+            case Ease.InOutBounce: return t < 0.5f ? (1 - Bounce(1 - 2 * t)) / 2 : (1 + Bounce(2 * t - 1)) / 2;
             case Ease.OutElastic:
             {
                 if (t == 0 || t == 1) return t;
@@ -84,9 +88,11 @@ public abstract class Tween
     public bool IsAlive { get; internal set; } = true;
     public bool IsComplete { get; private set; }
     internal bool InSequence;
+    internal bool InRunner;
     private float m_Elapsed;
     private Action? m_OnComplete;
     private Action? m_OnStart;
+    private Action? m_OnUpdate;
     private bool m_Started;
 
     public Tween SetEase(Ease ease) { EaseType = ease; return this; }
@@ -97,6 +103,33 @@ public abstract class Tween
     public Tween SetTarget(object? target) { Target = target; return this; }
     public Tween OnComplete(Action action) { m_OnComplete += action; return this; }
     public Tween OnStart(Action action) { m_OnStart += action; return this; }
+    /// <summary>Runs after every step that moved the value (inside a sequence too).</summary>
+    public Tween OnUpdate(Action action) { m_OnUpdate += action; return this; }
+
+    /// <summary>
+    /// Plays the tween again from its start (a finished or killed one too), re-reading start values,
+    /// so a tween built once can be reused without allocating. A sequence restarts its parts.
+    /// </summary>
+    public Tween Restart()
+    {
+        ResetState();
+        if (!InSequence && !InRunner) GameHost.Current.Tweens.Add(this);
+        return this;
+    }
+
+    internal void ResetState()
+    {
+        m_Elapsed = 0f;
+        m_Started = false;
+        IsComplete = false;
+        IsAlive = true;
+        OnRestart();
+    }
+
+    /// <summary>Forgets captured start values (see <see cref="Restart"/>).</summary>
+    protected virtual void OnRestart() { }
+
+    internal void InvokeUpdate() => m_OnUpdate?.Invoke();
 
     public void Kill(bool complete = false)
     {
@@ -119,6 +152,11 @@ public abstract class Tween
         if (t < 0f) return true;
         if (!m_Started) { m_Started = true; m_OnStart?.Invoke(); if (!IsAlive) return false; }
         Goto(t);
+        if (m_OnUpdate != null)
+        {
+            m_OnUpdate();
+            if (!IsAlive) return false;
+        }
         if (Loops >= 0 && t >= Duration * Math.Max(1, Loops))
         {
             IsComplete = true;
@@ -196,6 +234,52 @@ public sealed class ValueTween<T> : Tween
         }
         m_Setter(m_Lerp(m_Start, m_End, eased));
     }
+
+    protected override void OnRestart() => m_HaveStart = false;
+}
+
+/// <summary>
+/// A transform's local rotation (degrees) toward an end angle. Beyond-360 mode turns by the plain
+/// difference (0 to 360 is one full turn); otherwise it takes the shorter way round (360 to 0 is no turn).
+/// </summary>
+public sealed class RotationTween : Tween
+{
+    private readonly Transform m_Transform;
+    private readonly float m_End;
+    private readonly bool m_Beyond360;
+    private float m_Start, m_To;
+    private bool m_HaveStart;
+
+    public RotationTween(Transform transform, float end, float duration, bool beyond360)
+    {
+        m_Transform = transform;
+        m_End = end;
+        m_Beyond360 = beyond360;
+        Duration = duration;
+        Target = transform;
+    }
+
+    /// <summary>The signed shortest turn from one angle to another, in (-180, 180].</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    protected override void Apply(float eased, float raw)
+    {
+        if (!m_HaveStart)
+        {
+            m_Start = m_Transform.LocalRotation;
+            m_To = m_Beyond360 ? m_End : m_Start + DeltaAngle(m_Start, m_End);
+            m_HaveStart = true;
+        }
+        m_Transform.LocalRotation = Mathf.LerpUnclamped(m_Start, m_To, eased);
+    }
+
+    protected override void OnRestart() => m_HaveStart = false;
 }
 
 /// <summary>A callback-only tween: calls the action with eased progress.</summary>
@@ -220,6 +304,12 @@ public sealed class Sequence : Tween
     private float m_End;
 
     public Sequence() => SetEase(Ease.Linear);
+
+    protected override void OnRestart()
+    {
+        m_Fired.Clear();
+        foreach (var (_, tween, _) in m_Items) tween?.ResetState();
+    }
 
     public Sequence Append(Tween t)
     {
@@ -279,11 +369,12 @@ public sealed class Sequence : Tween
                 if (m_Fired.Add(i)) cb();
                 continue;
             }
-            if (tween == null || !tween.IsAlive) continue;
+            if (tween == null || !tween.IsAlive || tween.IsComplete) continue;
             float local = time - at - tween.Delay;
             if (local < 0f) continue;
             tween.StartInSequence();
             tween.Goto(local);
+            tween.InvokeUpdate();
             if (local >= tween.Duration * Math.Max(1, tween.Loops)) tween.CompleteInSequence();
         }
     }
@@ -302,7 +393,11 @@ public sealed class TweenRunner
 
     public T Add<T>(T tween) where T : Tween
     {
-        if (!tween.InSequence) m_Active.Add(tween);
+        if (!tween.InSequence && !tween.InRunner)
+        {
+            tween.InRunner = true;
+            m_Active.Add(tween);
+        }
         return tween;
     }
 
@@ -347,7 +442,12 @@ public sealed class TweenRunner
                 m_Host.Log.Write(LogLevel.Error, $"tween on {t.Target}: {e}");
             }
         }
-        m_Active.RemoveAll(static t => !t.IsAlive);
+        m_Active.RemoveAll(static t =>
+        {
+            if (t.IsAlive) return false;
+            t.InRunner = false;
+            return true;
+        });
     }
 }
 
@@ -394,6 +494,14 @@ public static class Tweening
 
     public static Tween TweenRotation(this Transform t, float to, float duration) =>
         To(() => t.LocalRotation, v => t.LocalRotation = v, to, duration).SetTarget(t);
+
+    /// <summary>A started tween of a transform's local rotation; see <see cref="RotationTween"/>.</summary>
+    public static Tween TweenLocalRotation(this Transform t, float to, float duration, bool beyond360 = false) =>
+        Runner.Add(new RotationTween(t, to, duration, beyond360));
+
+    /// <summary>A detached rotation tween, to place in a sequence.</summary>
+    public static Tween MakeRotationTween(Transform t, float to, float duration, bool beyond360 = false) =>
+        new RotationTween(t, to, duration, beyond360);
 
     /// <summary>A detached tween (for sequences) of a transform's position.</summary>
     public static Tween MakePositionTween(Transform t, Vector3 to, float duration) =>

@@ -5,8 +5,9 @@ using GemKeep.Game.Battle.Buildings;
 namespace GemKeep.Game.Battle;
 
 /// <summary>
-/// The land above the board (stand-in until the waves and building slots arrive): places the
-/// buildings of finished goals in a row of slots and tells when an assault would start.
+/// The land above the board (stand-in until the waves and building slots arrive): creates the
+/// hero on the battlefield, places the buildings of finished goals in a row of slots, and starts
+/// and ends each night's fight through the stand-in <see cref="NightSpawner"/>.
 /// </summary>
 public sealed class Land : Component
 {
@@ -31,11 +32,75 @@ public sealed class Land : Component
     /// <summary>Assaults started so far.</summary>
     public int Assaults { get; private set; }
 
-    protected override void Awake() => s_Slot.Value = this;
+    /// <summary>World point of the battlefield's centre on the ground line; hero and monsters live under it.</summary>
+    public Vector3 FieldOrigin;
+    /// <summary>Hero template of the run (the chosen character's); none for a land without a hero.</summary>
+    public Prefab? HeroPrefab;
+    /// <summary>Monster templates the nights may send.</summary>
+    public readonly List<Prefab> enemies = new();
+    /// <summary>Boss templates.</summary>
+    public readonly List<Prefab> Boss = new();
+    /// <summary>
+    /// Battle effects pooled on the first frame, once the game manager has read the effects switch
+    /// from the save (with effects off nothing is pooled).
+    /// </summary>
+    public readonly List<(Prefab Effect, int Count)> EffectPools = new();
+    /// <summary>Where the hero starts, in the battlefield's x.</summary>
+    public float HeroStartX = 0.6f;
+
+    public Transform? Field { get; private set; }
+    public NightSpawner? Spawner { get; private set; }
+
+    private Run.LevelData? m_Level;
+    private Action? m_OnDay, m_OnNight;
+
+    protected override void Awake()
+    {
+        s_Slot.Value = this;
+        var field = new GameObject("Battlefield", Transform);
+        field.Transform.Position = FieldOrigin;
+        Field = field.Transform;
+        Spawner = field.AddComponent<NightSpawner>();
+        Spawner.BossLevel = BossLevel;
+        Spawner.enemies.AddRange(enemies);
+        Spawner.Boss.AddRange(Boss);
+    }
+
+    protected override void Start()
+    {
+        var pool = Run.GameManager.Instance?.PoolSystem;
+        if (pool != null)
+            foreach (var (fx, count) in EffectPools) pool.AddNewInstance(fx, count);
+        var level = Run.LevelData.Instance;
+        if (level != null)
+        {
+            m_Level = level;
+            m_OnDay = EndMobbing;
+            m_OnNight = StartMobbing;
+            level.OnEnterDay += m_OnDay;
+            level.OnEnterNight += m_OnNight;
+        }
+        if (HeroPrefab != null && Field != null) HeroPrefab.Instantiate(Field.TransformPoint(new Vector3(HeroStartX, 0f, 0f)), Field);
+    }
 
     protected override void OnDestroy()
     {
         if (s_Slot.Value == this) s_Slot.Value = null;
+        if (m_Level != null)
+        {
+            if (m_OnDay != null) m_Level.OnEnterDay -= m_OnDay;
+            if (m_OnNight != null) m_Level.OnEnterNight -= m_OnNight;
+        }
+    }
+
+    /// <summary>Adds an enemy made during the night (a bat's flock, a skeleton's head) to the night's list.</summary>
+    public static void AddEnemy(Enemy enemy) => (Instance?.Spawner ?? NightSpawner.Instance)?.AddEnemy(enemy);
+
+    /// <summary>Day begins: the night's monsters vanish.</summary>
+    public void EndMobbing()
+    {
+        mobbing = false;
+        Spawner?.EndMobbing();
     }
 
     public int BuildingCount => architectures.Count + plants.Count + turrets.Count;
@@ -46,6 +111,7 @@ public sealed class Land : Component
         mobbing = true;
         Assaults++;
         Log.Info($"Land: the monsters attack (assault {Assaults})");
+        Spawner?.StartMobbing();
     }
 
     /// <summary>

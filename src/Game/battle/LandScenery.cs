@@ -9,6 +9,8 @@ public static class LandScenery
 {
     /// <summary>World y of the ground line the hero and buildings stand on.</summary>
     public const float GROUND_Y = 10.6f;
+    /// <summary>World y the hero and the monsters stand on.</summary>
+    public const float FIELD_Y = GROUND_Y - 0.85f;
 
     /// <summary>Places a sprite scaled to a world width (height follows the sprite's aspect unless given).</summary>
     public static SpriteRenderer Place(Transform parent, string sprite, Vector2 pos, float width, float height = 0f, string layer = "Land", int order = 0)
@@ -83,9 +85,6 @@ public static class LandScenery
         Stand(t, GameArt.Names.Flower, cx - 1.4f, GROUND_Y - 0.85f, 0.35f, "Land", 4);
         Stand(t, GameArt.Names.Flower, cx + 1.7f, GROUND_Y - 0.90f, 0.3f, "Land", 4);
         Stand(t, GameArt.Names.Hut, cx - 1.2f, GROUND_Y - 0.80f, 1.5f, "Buildings", 0);
-        var hero = Stand(t, GameArt.Names.Hero, cx + 0.6f, GROUND_Y - 0.85f, 0.9f, "Characters", 0);
-        hero.GameObject.AddComponent<Content.Bob>().Amplitude = 0.03f;
-        hero.GameObject.AddComponent<Player>();
         return root;
     }
 }

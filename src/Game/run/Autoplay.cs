@@ -38,8 +38,26 @@ public sealed class Autoplay : Component
     /// <summary>Swipes made so far.</summary>
     public int Swipes { get; private set; }
 
+    /// <summary>Frames the autoplay looks at the death panel before it revives.</summary>
+    public const int PANEL_FRAMES = 45;
+    private int m_PanelFrames;
+
+    /// <summary>Revives taken on the death panel.</summary>
+    public int Revives { get; private set; }
+
     protected override void Update()
     {
+        var panel = DiePanel.Current;
+        if (panel != null)
+        {
+            // the death panel offers a revive: after a moment on the panel (so a watcher sees it), take it
+            if (++m_PanelFrames < PANEL_FRAMES) return;
+            m_PanelFrames = 0;
+            Revives++;
+            panel.Revive();
+            return;
+        }
+        m_PanelFrames = 0;
         var store = StorePanel.Instance;
         if (store != null && store.IsShown && m_Stage == Stage.Waiting)
         {
@@ -168,7 +186,8 @@ public sealed class Autoplay : Component
 /// <summary>Figures of a finished autoplay run, printed as one JSON line.</summary>
 public sealed record AutoplayResult(
     int Seed, int Days, int DaysReached, bool Won, int Moves, int Matches, int GoalsCompleted, int Buildings,
-    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors, bool Stalled = false)
+    int Frames, double WallSeconds, double FramesPerSecond, long AllocatedBytes, int Errors, bool Stalled = false,
+    int Kills = 0, int DamageTaken = 0, int Deaths = 0, int Revives = 0)
 {
     /// <summary>The run's state taken at every dawn and folded together (<see cref="RunStateHash"/>).</summary>
     public string StateHash { get; init; } = "";
@@ -195,6 +214,10 @@ public sealed record AutoplayResult(
         ["stateHash"] = StateHash,
         ["coinsEarned"] = CoinsEarned,
         ["coinsSpent"] = CoinsSpent,
+        ["kills"] = Kills,
+        ["damageTaken"] = DamageTaken,
+        ["deaths"] = Deaths,
+        ["revives"] = Revives,
     });
 }
 
@@ -208,7 +231,7 @@ public static class AutoplayRunner
 
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
-    /// night are over and the next day has begun, the run is won, or the hero has died. Wall time is measured here only.
+    /// night are over and the next day has begun, the run is won, a fallen hero takes the death panel's revive and plays on. Wall time is measured here only.
     /// Errors are counted from the host's start, so content errors of the start-up count too. A run
     /// still going when the frame budget (<see cref="MAX_FRAMES_PER_DAY"/> a day) runs out is stalled.
     /// </summary>
@@ -221,6 +244,8 @@ public static class AutoplayRunner
         int matches = 0;
         var stateHash = new RunStateHash();
         var purse = new PurseTally();
+        var battle = BattleStats.Current;
+        int kills0 = battle.Kills, damage0 = battle.DamageTaken, deaths0 = battle.Deaths, revives0 = battle.Revives;
         LevelData? hooked = null;
         bool done = false;
         int frames = 0;
@@ -245,7 +270,7 @@ public static class AutoplayRunner
             afterFrame?.Invoke(host);
             purse.Observe(GameManager.Instance?.Player);
             if (level == null) continue;
-            if (level.IsRunOver || (Player.Instance?.IsDead ?? false)) break;
+            if (level.IsRunOver) break;
             if (done) break;
         }
         // the frame budget ran out before the days were played
@@ -256,7 +281,8 @@ public static class AutoplayRunner
         double secs = watch.Elapsed.TotalSeconds;
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
-            allocated, host.Log.Total(LogLevel.Error), stalled) { StateHash = stateHash.ToString(), CoinsEarned = purse.Earned, CoinsSpent = purse.Spent };
+            allocated, host.Log.Total(LogLevel.Error), stalled,
+            battle.Kills - kills0, battle.DamageTaken - damage0, battle.Deaths - deaths0, battle.Revives - revives0) { StateHash = stateHash.ToString(), CoinsEarned = purse.Earned, CoinsSpent = purse.Spent };
     }
 }
 

@@ -75,7 +75,7 @@ public static class RunScene
         // the camera fit only needs the layout's bounds, so the land can be laid out now
         GameManager.ComputeCamera(layout.Bounds, cells, cam);
         var land = LandScenery.Build(cam.WorldView);
-        land.AddComponent<Land>();
+        BuildBattle(land, cam.WorldView, character);
         UI.UIManager.Create();
         StoreManager.Create(LoadGoalPool(), character.InitialGoalId, character.ExcludedGoalIds);
 
@@ -87,6 +87,20 @@ public static class RunScene
         level.Light = light;
         level.DayMusic = GameAudio.Bank.DayMusic;
         level.NightMusic = GameAudio.Bank.NightMusic;
+    }
+
+    /// <summary>The land's fight: the battlefield in the middle of the view, the hero of the character, the monsters and bosses.</summary>
+    private static void BuildBattle(GameObject land, RectF view, Character character)
+    {
+        var battle = BattleTemplates.Of(GameHost.Current);
+        var l = land.AddComponent<Land>();
+        l.FieldOrigin = new Vector3(view.center.X, LandScenery.FIELD_Y, 0f);
+        l.HeroPrefab = battle.Hero(character.CharacterPrefabId);
+        l.enemies.AddRange(battle.NightKinds);
+        l.Boss.AddRange(battle.Bosses);
+        l.EffectPools.Add((battle.DeathPuff, 16));
+        l.EffectPools.Add((battle.HeroFall, 1));
+        l.EffectPools.Add((battle.HitSpark, 24));
     }
 
     private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;

@@ -133,12 +133,12 @@ public sealed class RunStateHash
         else
         {
             // what the hero holds: the weapon with its stock, the armour, the carried gems
-            var weapon = hero.CurrentWeapon;
+            var weapon = hero.weapon;
             if (weapon == null) h = Add(h, NONE);
             else
             {
-                h = Add(h, weapon.Name);
-                h = Add(h, weapon.Stock);
+                h = Add(h, weapon.WeaponName);
+                h = Add(h, weapon.weaponCount);
             }
             h = Add(h, hero.Armor != null ? hero.Armor.GemType : NONE);
             h = Add(h, hero.Inventory.Count);

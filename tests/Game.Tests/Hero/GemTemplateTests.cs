@@ -40,8 +40,8 @@ public class GemTemplateTests : HeroTest
         var gem = Template(GemIds.StoneSword).Instantiate<WeaponGem>(Vector3.Zero);
         Assert.True(gem.Match());
         Assert.True(gem.Match());
-        Assert.Equal(2, Hero.CurrentWeapon!.Stock);
-        Assert.Same(stick.UISprite, Hero.CurrentWeapon.Sprite);
+        Assert.Equal(2, Hero.weapon!.weaponCount);
+        Assert.Same(Host.Sprites.Get(GameArt.Names.WeaponStick), Hero.weapon.GetSprite());
 
         Hero.SetWeapon(null);
         Assert.True(gem.Match()); // no weapon: nothing to feed, still collected

@@ -1,4 +1,5 @@
 using GemKeep.Engine;
+using GemKeep.Game.Content;
 using GemKeep.Game.Battle;
 using GemKeep.Game.Items;
 using GemKeep.Game.Match3;
@@ -229,11 +230,11 @@ public class PlayerPropertyTests : HeroTest
         Assert.Equal(new[] { (shield, 1f), (gold, 2f), (null!, 4f), (gold, 3f) }, p.NightGems.Select(w => (w.gem, w.weight)));
         Assert.Same(gold, p.GetWeaponGem());
         Assert.Same(shield, p.GetArmorGem());
-        var weapon = Hero.CurrentWeapon;
+        var weapon = Hero.weapon;
         Assert.NotNull(weapon);
-        Assert.Same(gold.GetComponent<WeaponGem>()!.UISprite, weapon.Sprite);
-        Assert.NotNull(weapon.Sprite);
-        Assert.Equal(0, weapon.Stock);
+        Assert.Same(Host.Sprites.Get(GameArt.Names.WeaponGoldSword), weapon.GetSprite());
+        Assert.NotNull(weapon.GetSprite());
+        Assert.Equal(0, weapon.weaponCount);
         Assert.Equal(2, Host.Log.Lines.Count(l => l.Text.Contains(gold.Name)));
     }
 
@@ -249,7 +250,7 @@ public class PlayerPropertyTests : HeroTest
 
         Assert.Equal(new[] { wood, iron }, p.NightGems.Select(w => w.gem));
         Assert.Null(p.GetWeaponGem());
-        Assert.Null(Hero.CurrentWeapon);
+        Assert.Null(Hero.weapon);
         Assert.Equal(lines, Host.Log.Lines.Count);
     }
 
@@ -269,7 +270,7 @@ public class PlayerPropertyTests : HeroTest
         Assert.Same(diamond, p.GetArmorGem());
         Assert.Same(sword, p.GetWeaponGem());
         Assert.Same(diamond.GetComponent<ArmorGem>(), Hero.Armor);
-        Assert.Null(Hero.CurrentWeapon);
+        Assert.Null(Hero.weapon);
     }
 
     [Fact]
@@ -291,7 +292,7 @@ public class PlayerPropertyTests : HeroTest
         Assert.Null(p.GetArmorGem());
         p.SetWeaponGem(Template(GemIds.WoodSword));
         p.SetArmorGem(Template(GemIds.WoodShield));
-        Assert.Null(Hero.CurrentWeapon);
+        Assert.Null(Hero.weapon);
         Assert.Null(Hero.Armor);
     }
 }

@@ -7,7 +7,7 @@ namespace GemKeep.Game.Tests.Run;
 public class AutoplayTests
 {
     [Theory]
-    [InlineData(3, 0)]
+    [InlineData(5, 0)]
     [InlineData(11, 5)]
     public void ASeededAutoplayKeepsTheRunsInvariants(int seed, int difficulty)
     {

@@ -182,17 +182,20 @@ public class DayNightTests
     public void FromDayTwentyFiveTheNightNeverEndsAndTheLevelRisesEveryMinute()
     {
         using var f = new RunFixture(difficulty: 3);
+        // the hero must outlast two minutes of day-25 monsters: a fall would pause the run
+        f.Manager.Player!.MaxLife = f.Manager.Player.Life = 1_000_000;
         f.Level.Level = 25;
         f.ToNight();
         Assert.True(f.Level.isEndlessNight);
+        Assert.Equal(1, Land.Instance!.Assaults);
         f.Level.EndNight();
         Assert.False(f.Level.Day);
         f.StepSeconds(60f);
         Assert.Equal(26, f.Level.Level);
-        Assert.Equal(1, Land.Instance!.Assaults);
+        Assert.Equal(2, Land.Instance!.Assaults);
         f.StepSeconds(60f);
         Assert.Equal(27, f.Level.Level);
-        Assert.Equal(2, Land.Instance!.Assaults);
+        Assert.Equal(3, Land.Instance!.Assaults);
         Assert.Null(VictoryPanel.ShownDays);
     }
 

@@ -22,7 +22,7 @@ public class StateHashTests
         {
             GameApp.Start(host, new GameOptions { Seed = seed, Difficulty = difficulty });
             var result = AutoplayRunner.Run(host, seed, days);
-            Assert.Equal(0, result.Errors);
+            Assert.True(result.Errors == 0, string.Join("\n", host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Distinct()));
             // at least one dawn was folded in, so the hash says something about the run
             Assert.NotEqual(new RunStateHash().ToString(), result.StateHash);
             return (result, GameManager.Instance!.PoolSystem.Count);
@@ -113,7 +113,7 @@ public class StateHashTests
             ("the inventory", () => hero.TryAddGem(RunFixture.Gem(GemIds.Gold).GetComponent<Gem>()!, 1)),
             ("a carried count", () => hero.TryAddGem(RunFixture.Gem(GemIds.Gold).GetComponent<Gem>()!, 1)),
             ("a bonus item", () => f.Manager.AddBonusItem(new BonusItem())),
-            ("a weapon", () => hero.SetWeapon(new Weapon("stick", null) { Stock = 2 })),
+            ("a weapon", () => hero.SetWeapon(new WoodSwordWeapon(null) { weaponCount = 2 })),
             ("the weapon's stock", () => hero.AddWeapon(1)),
         };
         foreach (var (what, change) in changes)

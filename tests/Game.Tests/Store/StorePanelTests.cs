@@ -53,9 +53,11 @@ public sealed class StorePanelTests : IDisposable
     {
         F.Panel.QuitStoreButton.Click();
         F.UsePool(40, 50, 60);
-        F.Stats.Coins = 45;
         F.Run.ToNight();
         F.Run.ToDay();
+        // the night's monsters paid what they paid; the morning's purse is set here
+        F.Stats.Coins = 45;
+        F.Run.Step(1);
 
         var panel = F.Panel;
         Assert.Equal(2, F.Level.Level);
