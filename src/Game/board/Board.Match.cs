@@ -19,6 +19,7 @@ public sealed partial class Board
     private readonly List<Vector3Int> m_Run = new();
     private readonly List<Vector3Int> m_MatchedCells = new();
     private readonly List<Prefab> m_Candidates = new();
+    private readonly HintScan m_HintScan = new();
 
     // ---- input -----------------------------------------------------------------------
 
@@ -359,19 +360,28 @@ public sealed partial class Board
     // ---- hints -----------------------------------------------------------------------
 
     /// <summary>Rebuilds the list of swaps that would make a match.</summary>
+    /// <remarks>
+    /// Works on a snapshot of the board's kinds (see <see cref="HintScan"/>): the same answers as
+    /// exchanging the two gems and running <see cref="DoCheck"/> on both cells, without touching the cells.
+    /// </remarks>
     public void FindAllPossibleMatch()
     {
         m_PossibleSwaps.Clear();
         ComputeBounds();
+        var scan = m_HintScan;
+        scan.Load(this);
         var b = m_BoundsInt;
+        int w = scan.Width;
         for (int y = b.yMin; y <= b.yMax; y++)
         {
+            int row = (y - b.yMin) * w;
             for (int x = b.xMin; x <= b.xMax; x++)
             {
+                int i = row + x - b.xMin;
+                if (!scan.Movable(i)) continue;
                 var c = new Vector3Int(x, y);
-                if (!CellContent.TryGetValue(c, out var cell) || !cell.CanBeMoved) continue;
-                TryHint(c, cell, c + Vector3Int.up, Vector3Int.up);
-                TryHint(c, cell, c + Vector3Int.right, Vector3Int.right);
+                if (y < b.yMax && scan.Movable(i + w)) TryHint(scan, c, i, i + w, Vector3Int.up);
+                if (x < b.xMax && scan.Movable(i + 1)) TryHint(scan, c, i, i + 1, Vector3Int.right);
             }
         }
         m_PickedSwap = Rand.Range(0, m_PossibleSwaps.Count);
@@ -390,13 +400,12 @@ public sealed partial class Board
         return match;
     }
 
-    private void TryHint(Vector3Int c, BoardCell cell, Vector3Int n, Vector3Int dir)
+    private void TryHint(HintScan scan, Vector3Int c, int ci, int ni, Vector3Int dir)
     {
-        if (!CellContent.TryGetValue(n, out var other) || !other.CanBeMoved) return;
-        (cell.ContainingGem, other.ContainingGem) = (other.ContainingGem, cell.ContainingGem);
-        if (DoCheck(n, false)) m_PossibleSwaps.Add(new PossibleSwap(c, dir));
-        if (DoCheck(c, false)) m_PossibleSwaps.Add(new PossibleSwap(n, -dir));
-        (cell.ContainingGem, other.ContainingGem) = (other.ContainingGem, cell.ContainingGem);
+        scan.Exchange(ci, ni);
+        if (scan.Matches(ni)) m_PossibleSwaps.Add(new PossibleSwap(c, dir));
+        if (scan.Matches(ci)) m_PossibleSwaps.Add(new PossibleSwap(c + dir, -dir));
+        scan.Exchange(ci, ni);
     }
 
     private void HintStep()

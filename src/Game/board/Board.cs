@@ -33,10 +33,10 @@ public sealed partial class Board : Component
     }
 
     /// <summary>Moving the gem at StartPosition one step in Direction would make a match.</summary>
-    public sealed class PossibleSwap
+    public readonly struct PossibleSwap
     {
-        public Vector3Int StartPosition;
-        public Vector3Int Direction;
+        public readonly Vector3Int StartPosition;
+        public readonly Vector3Int Direction;
 
         public PossibleSwap(Vector3Int start, Vector3Int direction)
         {

@@ -20,6 +20,9 @@ public class BonusGem : Gem
         public List<Vector3Int> CellHMirror = new();
         public List<Vector3Int> CellVMirror = new();
 
+        /// <summary>True when <see cref="Cells"/> lists a cell more than once: such a shape never fits.</summary>
+        public bool RepeatsCells { get; private set; }
+
         private readonly List<Vector3Int>[] m_Hits = { new(), new(), new(), new(), new(), new() };
         private HashSet<Vector3Int>[] m_VariantSets = Array.Empty<HashSet<Vector3Int>>();
 
@@ -72,6 +75,7 @@ public class BonusGem : Gem
                 new HashSet<Vector3Int>(Cells), new HashSet<Vector3Int>(Cell90Rot), new HashSet<Vector3Int>(Cell180Rot),
                 new HashSet<Vector3Int>(Cell270Rot), new HashSet<Vector3Int>(CellHMirror), new HashSet<Vector3Int>(CellVMirror),
             };
+            RepeatsCells = m_VariantSets[0].Count != Cells.Count;
         }
 
         /// <summary>
@@ -92,7 +96,8 @@ public class BonusGem : Gem
             int s = Math.Max(gw, gh);
             var group = m_Group;
             group.Clear();
-            group.UnionWith(cellList);
+            // element by element: UnionWith would box the list's enumerator
+            for (int i = 0; i < cellList.Count; i++) group.Add(cellList[i]);
             var (bx, by, _, _) = Bounds;
             int needed = Cells.Count;
             // every variant's box starts at the shape's own minimum corner, so a placement inside the

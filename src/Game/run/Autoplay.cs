@@ -65,8 +65,10 @@ public sealed class Autoplay : Component
     {
         var best = swaps[board.PickedSwap % swaps.Count];
         int bestScore = Score(board, level, best);
-        foreach (var s in swaps)
+        // by index: a foreach over the read-only list would box its enumerator
+        for (int i = 0; i < swaps.Count; i++)
         {
+            var s = swaps[i];
             if (!board.WouldMatch(s)) continue;
             int score = Score(board, level, s);
             if (score > bestScore)
