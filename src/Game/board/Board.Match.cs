@@ -300,7 +300,6 @@ public sealed partial class Board
                 }
                 if (match.ForcedDeletion || match.DeletionTimer > 1f)
                 {
-                    GameObject.Destroy(gem.GameObject);
                     cell.ContainingGem = null;
                     if (match.ForcedDeletion)
                     {
@@ -318,6 +317,8 @@ public sealed partial class Board
                     if (match.SpawnedBonus != null && cellPos == match.OriginPoint) NewGemAt(cellPos, match.SpawnedBonus);
                     else AddEmpty(cellPos);
                     Collect(gem);
+                    // after its payout, which may still look at it; back to the pool instead of destroyed
+                    ReleaseGem(gem);
                     continue;
                 }
                 Collect(gem);

@@ -262,6 +262,7 @@ public sealed partial class Board : Component
             if (t != null) m_GemLookup.TryAdd(t.GemType, wg.gem);
         }
         GenerateBoard();
+        ReservePools();
         FindAllPossibleMatch();
         if (m_VisualSettingReference.HintPrefab != null)
         {
@@ -324,19 +325,50 @@ public sealed partial class Board : Component
             boardCell = new BoardCell();
             CellContent[cell] = boardCell;
         }
-        if (boardCell.ContainingGem != null) GameObject.Destroy(boardCell.ContainingGem.GameObject);
-        var go = gemPrefab.Instantiate(GetCellCenter(cell), Transform);
-        go.Transform.LocalRotation = 0f;
-        var gem = go.GetComponent<Gem>();
+        if (boardCell.ContainingGem != null)
+        {
+            ReleaseGem(boardCell.ContainingGem);
+            boardCell.ContainingGem = null;
+        }
+        var gem = SpawnGem(gemPrefab, GetCellCenter(cell));
         if (gem == null)
         {
             Log.Error($"Gem template {gemPrefab.Name} has no gem component");
-            GameObject.Destroy(go);
             return null;
         }
         boardCell.ContainingGem = gem;
         gem.Init(cell);
         return gem;
+    }
+
+    /// <summary>Gems of the current deck kept ready per template, for each kind's share of the cells.</summary>
+    private const int MIN_POOLED_PER_KIND = 4;
+    /// <summary>Bonus gems kept ready per bonus template.</summary>
+    private const int POOLED_PER_BONUS = 2;
+
+    private readonly GemPool m_GemPool = new();
+
+    /// <summary>Cleared gems waiting to be placed again.</summary>
+    public GemPool GemPool => m_GemPool;
+
+    /// <summary>A gem of the template at the position, unrotated, under the board: from the pool when one waits.</summary>
+    private Gem? SpawnGem(Prefab template, Vector3 position)
+    {
+        var gem = m_GemPool.Take(template, position, Transform);
+        if (gem != null) gem.Transform.LocalRotation = 0f;
+        return gem;
+    }
+
+    /// <summary>A gem leaves the board: hidden and kept for its template (what destroying it used to be).</summary>
+    private void ReleaseGem(Gem gem) => m_GemPool.Release(gem);
+
+    /// <summary>Fills the pools once at the start, so that clearing and refilling create no objects.</summary>
+    private void ReservePools()
+    {
+        int kinds = Math.Max(1, ExistingGems.Length);
+        int perKind = Math.Max(MIN_POOLED_PER_KIND, (CellContent.Count + kinds - 1) / kinds);
+        foreach (var wg in ExistingGems) m_GemPool.Reserve(wg.gem, perKind, Transform);
+        foreach (var bonus in SettingsOrDefault.BonusSettings.Bonuses) m_GemPool.Reserve(bonus, POOLED_PER_BONUS, Transform);
     }
 
     private void ComputeBounds()

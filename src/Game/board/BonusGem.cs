@@ -144,6 +144,12 @@ public class BonusGem : Gem
 
     protected override void Awake() => OnCreated();
 
+    internal override void ResetFrom(Gem template)
+    {
+        base.ResetFrom(template);
+        OnCreated();
+    }
+
     public override bool Match()
     {
         Use(null, true);

@@ -26,7 +26,8 @@ public sealed class ColorClean : BonusGem
     {
         m_Usable = true;
         if (UseEffect != null) GameManager.Instance?.PoolSystem.AddNewInstance(UseEffect, EFFECT_POOL);
-        m_PositionMap = new Vector4[MAX_POSITIONS];
+        // a gem placed again from the pool keeps its map; the effect is given a copy when it plays
+        Array.Clear(m_PositionMap);
     }
 
     public override void Use(Gem? swappedGem, bool isBonus)

@@ -149,16 +149,17 @@ public class GravityTests
             var g = cell.ContainingGem;
             Assert.NotNull(g);
             Assert.Null(cell.IncomingGem);
-            Assert.True(g!.IsAlive && g.GameObject.ActiveSelf, $"dead or hidden gem at {pos}");
+            Assert.True(g!.IsAlive && g.GameObject.ActiveSelf && !g.IsPooled, $"dead, hidden or pooled gem at {pos}");
             Assert.Equal(Gem.State.Still, g.CurrentState);
             Assert.Null(g.CurrentMatch);
             Assert.Equal(pos, g.CurrentIndex);
             Assert.Equal(f.Board.GetCellCenter(pos), g.Transform.Position);
             Assert.True(seen.Add(g), $"gem at {pos} is in two cells");
         }
-        // no stray gems left alive beside the board's own
+        // no stray gems left alive beside the board's own and the pooled ones, which are all hidden
         var all = new List<Gem>();
         f.Board.GameObject.GetComponentsInChildren(all, true);
-        Assert.Equal(f.Board.CellContent.Count, all.Count(g => g.IsAlive));
+        Assert.Equal(f.Board.CellContent.Count, all.Count(g => g.IsAlive && !g.IsPooled));
+        Assert.All(all.Where(g => g.IsPooled), g => Assert.False(g.GameObject.ActiveSelf));
     }
 }

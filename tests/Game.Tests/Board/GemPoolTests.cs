@@ -1,0 +1,162 @@
+using System.Numerics;
+using GemKeep.Engine;
+using GemKeep.Game.Content;
+using GemKeep.Game.Match3;
+using GemKeep.Game.Tests.Bonus;
+
+namespace GemKeep.Game.Tests.Board;
+
+public class GemPoolTests
+{
+    private const string Fixed3 = """
+        SSS
+        123
+        456
+        789
+        """;
+
+    private const string Eight = """
+        SSSSSSSS
+        ........
+        ........
+        ........
+        ........
+        ........
+        ........
+        ........
+        ........
+        """;
+
+    private static List<SpriteRenderer> Renderers(Gem g)
+    {
+        var list = new List<SpriteRenderer>();
+        g.GameObject.GetComponentsInChildren(list, true);
+        return list;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClearedGemComesBackCleanAtItsNextPlacement(bool bonus)
+    {
+        using var b = new BonusFixture(Fixed3);
+        var template = bonus ? b.Set.SmallBomb : BoardFixture.GemPrefab(5);
+        var gem = b.Board.NewGemAt(new Vector3Int(1, 1), template)!;
+        b.F.Step(5);
+        b.Board.DestroyGem(new Vector3Int(1, 1), true);
+        b.F.Step(1);
+        Assert.True(gem.IsPooled);
+        Assert.False(gem.GameObject.ActiveSelf);
+        Assert.True(gem.IsAlive);
+        Assert.DoesNotContain(b.Board.CellContent.Values, c => c.ContainingGem == gem || c.IncomingGem == gem);
+
+        // whatever a fall, a bounce, a match, a kind or an effect may have left on it
+        gem.m_CurrentState = Gem.State.Falling;
+        gem.m_FallTime = 0.4f;
+        gem.SpeedMultiplier = 1.4142135f;
+        gem.CurrentMatch = new Match();
+        gem.m_Used = true;
+        gem.m_Usable = !bonus;
+        gem.m_CanMove = false;
+        gem.m_HitPoints = 0;
+        gem.OnMatchEvent = () => { };
+        gem.Transform.LocalScale = new Vector3(1f, 0.6f, 1f);
+        gem.Transform.LocalRotation = 30f;
+        foreach (var r in Renderers(gem))
+        {
+            r.Color = new Color(1f, 0f, 0f, 0.3f);
+            r.SizeFactor = new Vector2(1.3f, 1.3f);
+            r.FlipX = true;
+            r.Enabled = false;
+        }
+
+        var cell = new Vector3Int(2, 2);
+        var again = b.Board.NewGemAt(cell, template)!;
+        Assert.Same(gem, again);
+        var fresh = template.Instantiate(Vector3.Zero).GetComponent<Gem>()!;
+        Assert.False(again.IsPooled);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.Same(again, b.F.Cell(2, 2).ContainingGem);
+        Assert.Equal(cell, again.CurrentIndex);
+        Assert.Equal(b.Board.GetCellCenter(cell), again.Transform.Position);
+        Assert.Equal(
+            (fresh.GemType, fresh.CurrentState, fresh.FallTime, fresh.SpeedMultiplier, fresh.Used, fresh.Usable, fresh.m_CanMove, fresh.HitPoint, fresh.isResource),
+            (again.GemType, again.CurrentState, again.FallTime, again.SpeedMultiplier, again.Used, again.Usable, again.m_CanMove, again.HitPoint, again.isResource));
+        Assert.Equal(bonus, again.Usable);
+        Assert.Null(again.CurrentMatch);
+        Assert.Null(again.OnMatchEvent);
+        Assert.Equal(fresh.Transform.LocalScale, again.Transform.LocalScale);
+        Assert.Equal(0f, again.Transform.LocalRotation);
+        var want = Renderers(fresh);
+        var got = Renderers(again);
+        Assert.Equal(bonus ? 2 : 1, got.Count);
+        for (int i = 0; i < want.Count; i++)
+        {
+            Assert.Equal(want[i].Color, got[i].Color);
+            Assert.Equal(want[i].SizeFactor, got[i].SizeFactor);
+            Assert.Equal(want[i].FlipX, got[i].FlipX);
+            Assert.True(got[i].Enabled);
+        }
+    }
+
+    [Fact]
+    public void ReplacingAGemReleasesIt()
+    {
+        using var f = new BoardFixture(Fixed3, deck: new[] { 0 });
+        var old = f.Cell(0, 0).ContainingGem!;
+        int kind = old.GemType;
+        var now = f.Put(0, 0, 9 - kind);
+        Assert.NotSame(old, now);
+        Assert.True(old.IsPooled);
+        Assert.False(old.GameObject.ActiveSelf);
+        // the same template's next placement takes it back
+        Assert.Same(old, f.Put(1, 1, kind));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(21)]
+    public void CascadesWithBonusGemsReuseGemsAndNeverLeaveAPooledOneOnTheBoard(int seed)
+    {
+        using var f = new BoardFixture(Eight, deck: new[] { 1, 2, 3, 4 }, seed: seed,
+            settings: s => s.BonusSettings.Bonuses.AddRange(BonusTemplates.Create().All));
+        Assert.True(f.Settle());
+        int before = GemsUnder(f).Count;
+        int swipes = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            if (!SwipeAMatch(f)) f.Board.DestroyGem(new Vector3Int(i % 8, 3), true);
+            else swipes++;
+            Assert.True(f.Settle(3000), $"no rest after move {i}");
+            foreach (var (pos, cell) in f.Board.CellContent)
+            {
+                Assert.False(cell.ContainingGem?.IsPooled ?? false, $"pooled gem resting at {pos}");
+                Assert.Null(cell.IncomingGem);
+            }
+            Assert.All(GemsUnder(f).Where(g => g.IsPooled), g => Assert.False(g.GameObject.ActiveSelf));
+        }
+        Assert.True(swipes > 60);
+        Assert.True(f.Collected.Count > 600);
+        // clearing hundreds of gems made (almost) no new ones: the cleared ones came back
+        Assert.True(GemsUnder(f).Count < before + 20, $"{GemsUnder(f).Count} gem objects after starting with {before}");
+        Assert.Equal(0, f.CountErrors());
+    }
+
+    private static List<Gem> GemsUnder(BoardFixture f)
+    {
+        var all = new List<Gem>();
+        f.Board.GameObject.GetComponentsInChildren(all, true);
+        return all.Where(g => g.IsAlive).ToList();
+    }
+
+    private static bool SwipeAMatch(BoardFixture f)
+    {
+        f.Board.FindAllPossibleMatch();
+        foreach (var p in f.Board.PossibleSwaps)
+        {
+            var c = f.Board.GetCellCenter(p.StartPosition);
+            if (f.Board.TrySwipe(c, c + p.Direction.ToVector3() * 0.8f)) return true;
+        }
+        return false;
+    }
+}
