@@ -192,7 +192,7 @@ public sealed partial class Board
             if (bonus == null) continue;
             foreach (var shape in bonus.Shapes)
             {
-                if (!shape.FitIn(m_Group, m_MatchedCells)) continue;
+                if (!shape.FitIn(m_Group, m_GroupSet, m_MatchedCells)) continue;
                 int size = shape.Cells.Count;
                 if (size > best)
                 {
