@@ -20,6 +20,7 @@ public sealed partial class Board
     private readonly List<Vector3Int> m_MatchedCells = new();
     private readonly List<Prefab> m_Candidates = new();
     private readonly HintScan m_HintScan = new();
+    private readonly Stack<Match> m_FreeMatches = new();
 
     // ---- input -----------------------------------------------------------------------
 
@@ -244,10 +245,14 @@ public sealed partial class Board
 
     public Match CreateCustomMatch(Vector3Int newCell)
     {
-        var m = new Match { OriginPoint = newCell, DeletionTimer = 0f };
+        var m = NewMatch();
+        m.OriginPoint = newCell;
         m_TickingMatch.Add(m);
         return m;
     }
+
+    /// <summary>An empty match: a finished one when there is one, so clearing gems allocates nothing.</summary>
+    private Match NewMatch() => m_FreeMatches.Count > 0 ? m_FreeMatches.Pop() : new Match();
 
     /// <summary>Clears a single gem through its own one-cell match.</summary>
     public void DestroyGem(Vector3Int cell, bool forcedDeletion)
@@ -255,7 +260,9 @@ public sealed partial class Board
         if (!CellContent.TryGetValue(cell, out var c) || c.ContainingGem == null) return;
         var gem = c.ContainingGem;
         if (gem.CurrentMatch != null) return;
-        var m = new Match { OriginPoint = cell, ForcedDeletion = forcedDeletion };
+        var m = NewMatch();
+        m.OriginPoint = cell;
+        m.ForcedDeletion = forcedDeletion;
         m.MatchingGem.Add(cell);
         gem.CurrentMatch = m;
         m_TickingMatch.Add(m);
@@ -324,7 +331,11 @@ public sealed partial class Board
                 Collect(gem);
                 i++;
             }
-            if (list.Count == 0) m_TickingMatch.Remove(match);
+            if (list.Count == 0 && m_TickingMatch.Remove(match))
+            {
+                match.Reset();
+                m_FreeMatches.Push(match);
+            }
         }
     }
 

@@ -113,6 +113,27 @@ public class GemPoolTests
         Assert.Same(old, f.Put(1, 1, kind));
     }
 
+    [Fact]
+    public void AFinishedMatchIsUsedAgainFromEmpty()
+    {
+        using var f = new BoardFixture(Fixed3, deck: new[] { 0 });
+        var first = f.Board.CreateCustomMatch(new Vector3Int(1, 1));
+        first.ForcedDeletion = true;
+        first.SpawnedBonus = f.Gems[9];
+        first.AddGem(f.Cell(1, 1).ContainingGem!);
+        first.AddGem(f.Cell(2, 1).ContainingGem!);
+        f.Step(1);
+        Assert.Empty(f.Board.TickingMatches);
+        Assert.Equal(2, f.Collected.Count);
+
+        f.Board.DestroyGem(new Vector3Int(0, 2), false);
+        var again = Assert.Single(f.Board.TickingMatches);
+        Assert.Same(first, again);
+        Assert.Equal(new[] { new Vector3Int(0, 2) }, again.MatchingGem);
+        Assert.Equal((new Vector3Int(0, 2), false, 0, 0f), (again.OriginPoint, again.ForcedDeletion, again.DeletedCount, again.DeletionTimer));
+        Assert.Null(again.SpawnedBonus);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(21)]
