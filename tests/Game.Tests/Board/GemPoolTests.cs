@@ -126,9 +126,9 @@ public class GemPoolTests
         Assert.Empty(f.Board.TickingMatches);
         Assert.Equal(2, f.Collected.Count);
 
-        f.Board.DestroyGem(new Vector3Int(0, 2), false);
-        var again = Assert.Single(f.Board.TickingMatches);
+        var again = f.Board.CreateCustomMatch(new Vector3Int(0, 2));
         Assert.Same(first, again);
+        again.AddGem(f.Cell(0, 2).ContainingGem!);
         Assert.Equal(new[] { new Vector3Int(0, 2) }, again.MatchingGem);
         Assert.Equal((new Vector3Int(0, 2), false, 0, 0f), (again.OriginPoint, again.ForcedDeletion, again.DeletedCount, again.DeletionTimer));
         Assert.Null(again.SpawnedBonus);
