@@ -96,6 +96,35 @@ internal sealed class BenchBoard
         Console.WriteLine($"// {what}: {Swaps} swaps, {Fallbacks} without a matching swap, {Board.PossibleSwaps.Count} hints at the end");
 }
 
+/// <summary>Stamps the time when the update walk reaches it: one just before the board, one just after.</summary>
+internal sealed class StepMarks
+{
+    public long BeforeBoard, AfterBoard;
+
+    [UpdateOrder(-10000)]
+    private sealed class Before : Component
+    {
+        public StepMarks Marks = null!;
+        protected override void Update() => Marks.BeforeBoard = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    [UpdateOrder(-9998)]
+    private sealed class After : Component
+    {
+        public StepMarks Marks = null!;
+        protected override void Update() => Marks.AfterBoard = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    public StepMarks()
+    {
+        new GameObject("before board").AddComponent<Before>().Marks = this;
+        new GameObject("after board").AddComponent<After>().Marks = this;
+    }
+
+    /// <summary>Ticks spent in the board's (and the game manager's) update this frame.</summary>
+    public long BoardTicks => AfterBoard - BeforeBoard;
+}
+
 /// <summary>Board generation, idle frames and the hint search.</summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
@@ -148,8 +177,9 @@ public class BoardBenchmarks
 
 /// <summary>
 /// Real swap cascades: each swap is a hinted one that makes a match. Every invocation (one cascade)
-/// is measured on its own, so the percentile columns describe single cascades. Each board step inside
-/// is timed too; their percentiles and the bytes per step are printed when the run ends.
+/// is measured on its own, so the percentile columns describe single cascades. Each frame inside is
+/// timed too, the whole host step and the board's own update within it; their percentiles and the
+/// bytes per step are printed when the run ends.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Percentiles))]
@@ -163,7 +193,9 @@ public class BoardCascadeBenchmarks
     }
 
     private BenchBoard m_Bench = null!;
+    private StepMarks m_Marks = null!;
     private readonly long[] m_StepTicks = new long[1 << 18];
+    private readonly long[] m_BoardTicks = new long[1 << 18];
     private int m_Steps;
     private long m_StepBytes;
 
@@ -178,6 +210,8 @@ public class BoardCascadeBenchmarks
             m_Bench.Host.Step(BenchBoard.DT);
             m_Bench.Settle();
         }
+        m_Marks = new StepMarks();
+        m_Bench.Host.Step(BenchBoard.DT);
     }
 
     [GlobalCleanup]
@@ -186,10 +220,16 @@ public class BoardCascadeBenchmarks
         m_Bench.Report("cascades");
         int n = Math.Min(m_Steps, m_StepTicks.Length);
         if (n == 0) return;
-        var sorted = m_StepTicks.AsSpan(0, n).ToArray();
+        Print("host step during cascades", m_StepTicks, n, $", {m_StepBytes / (double)m_Steps:F1} B per step");
+        Print("board update during cascades", m_BoardTicks, n, "");
+    }
+
+    private static void Print(string what, long[] ticks, int n, string extra)
+    {
+        var sorted = ticks.AsSpan(0, n).ToArray();
         Array.Sort(sorted);
         double Us(double q) => sorted[(int)Math.Min(n - 1, q * n)] * 1e6 / System.Diagnostics.Stopwatch.Frequency;
-        Console.WriteLine($"// board step during cascades: {n} steps, p50 {Us(0.5):F1} us, p95 {Us(0.95):F1} us, p99 {Us(0.99):F1} us, max {Us(1):F1} us, {m_StepBytes / (double)m_Steps:F1} B per step");
+        Console.WriteLine($"// {what}: {n} frames, p50 {Us(0.5):F1} us, p95 {Us(0.95):F1} us, p99 {Us(0.99):F1} us, max {Us(1):F1} us{extra}");
     }
 
     [IterationSetup]
@@ -210,7 +250,11 @@ public class BoardCascadeBenchmarks
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             m_Bench.Host.Step(BenchBoard.DT);
             long t = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-            if (m_Steps < m_StepTicks.Length) m_StepTicks[m_Steps] = t;
+            if (m_Steps < m_StepTicks.Length)
+            {
+                m_StepTicks[m_Steps] = t;
+                m_BoardTicks[m_Steps] = m_Marks.BoardTicks;
+            }
             m_Steps++;
             frames++;
         } while (!m_Bench.AtRest && frames < 2000);

@@ -362,6 +362,49 @@ public sealed partial class Board : Component
     /// <summary>A gem leaves the board: hidden and kept for its template (what destroying it used to be).</summary>
     private void ReleaseGem(Gem gem) => m_GemPool.Release(gem);
 
+    private readonly Dictionary<Prefab, Stack<GameObject>> m_FreeVisuals = new();
+
+    /// <summary>
+    /// A picture for a board action (a flying rocket) at the position, under the board: one the board
+    /// kept from an earlier action when there is one, with the template's scale and turn again.
+    /// </summary>
+    public GameObject TakeVisual(Prefab template, Vector3 position)
+    {
+        if (m_FreeVisuals.TryGetValue(template, out var free))
+        {
+            while (free.Count > 0)
+            {
+                var go = free.Pop();
+                if (!go.IsAlive) continue;
+                var sample = template.Sample.Transform;
+                go.Transform.LocalScale = sample.LocalScale;
+                go.Transform.LocalRotation = sample.LocalRotation;
+                go.Transform.Position = position;
+                go.SetActive(true);
+                return go;
+            }
+        }
+        return template.Instantiate(position, Transform);
+    }
+
+    /// <summary>Hides an action's picture and keeps it for the next action of its template.</summary>
+    public void ReleaseVisual(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        if (go.Prefab == null || go.Transform.Parent != Transform)
+        {
+            GameObject.Destroy(go);
+            return;
+        }
+        go.SetActive(false);
+        if (!m_FreeVisuals.TryGetValue(go.Prefab, out var free))
+        {
+            free = new Stack<GameObject>();
+            m_FreeVisuals[go.Prefab] = free;
+        }
+        free.Push(go);
+    }
+
     /// <summary>Fills the pools once at the start, so that clearing and refilling create no objects.</summary>
     private void ReservePools()
     {

@@ -34,7 +34,7 @@ public sealed class RocketAction : Board.IBoardAction
         m_Position = m_Board.GetCellCenter(startCell);
         if (visualPrefab != null)
         {
-            m_Visual = visualPrefab.Instantiate(m_Position, m_Board.Transform);
+            m_Visual = m_Board.TakeVisual(visualPrefab, m_Position);
             if (flip == 1) Mirror(m_Visual.Transform, true);
             else if (flip == 2) Mirror(m_Visual.Transform, false);
         }
@@ -111,7 +111,11 @@ public sealed class RocketAction : Board.IBoardAction
     {
         if (m_Finished) return;
         m_Finished = true;
-        if (m_Visual.Alive()) GameObject.Destroy(m_Visual);
+        if (m_Visual.Alive())
+        {
+            if (m_Board != null && m_Board.IsAlive) m_Board.ReleaseVisual(m_Visual!);
+            else GameObject.Destroy(m_Visual);
+        }
         m_Visual = null;
         if (m_Board != null && m_Board.IsAlive) m_Board.UnlockMovement();
     }

@@ -134,6 +134,29 @@ public class GemPoolTests
         Assert.Null(again.SpawnedBonus);
     }
 
+    [Fact]
+    public void ARocketsPictureIsUsedAgainUnmirrored()
+    {
+        using var b = new BonusFixture(Fixed3);
+        var picture = b.Set.RocketVisual;
+        var back = new RocketAction(new Vector3Int(2, 1), Vector3Int.left, picture, 1);
+        b.Board.AddNewBoardAction(back);
+        var first = back.Visual!;
+        Assert.Equal(-1f, first.Transform.LocalScale.X);
+        Assert.True(b.F.Host.StepUntil(() => back.Finished, 120));
+        Assert.True(first.IsAlive);
+        Assert.False(first.ActiveSelf);
+
+        var ahead = new RocketAction(new Vector3Int(0, 2), Vector3Int.right, picture, 0);
+        Assert.Same(first, ahead.Visual);
+        Assert.True(ahead.Visual!.ActiveSelf);
+        Assert.Equal(Vector3.One, ahead.Visual.Transform.LocalScale);
+        Assert.Equal(b.Board.GetCellCenter(new Vector3Int(0, 2)), ahead.Visual.Transform.Position);
+        var all = new List<SpriteRenderer>();
+        b.Board.GameObject.GetComponentsInChildren(all, true);
+        Assert.Single(all, r => r.GameObject.Name == picture.Name);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(21)]
