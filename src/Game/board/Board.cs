@@ -595,6 +595,30 @@ public sealed partial class Board : Component
         m_ActionWalk.Clear();
         m_ActionWalk.AddRange(m_BoardActions);
         foreach (var action in m_ActionWalk)
-            if (!action.Tick()) m_BoardActions.Remove(action);
+        {
+            if (action.Tick() || !m_BoardActions.Remove(action)) continue;
+            if (action is RocketAction rocket && m_FiredRockets.Remove(rocket)) m_FreeRockets.Push(rocket);
+        }
+    }
+
+    private readonly Stack<RocketAction> m_FreeRockets = new();
+    private readonly HashSet<RocketAction> m_FiredRockets = new();
+
+    /// <summary>Starts a flying rocket as a board action; finished rockets are used again.</summary>
+    public RocketAction FireRocket(Vector3Int startCell, Vector3Int direction, Prefab? visualPrefab, int flip)
+    {
+        RocketAction rocket;
+        if (m_FreeRockets.Count > 0)
+        {
+            rocket = m_FreeRockets.Pop();
+            rocket.Launch(startCell, direction, visualPrefab, flip);
+        }
+        else
+        {
+            rocket = new RocketAction(startCell, direction, visualPrefab, flip);
+        }
+        m_FiredRockets.Add(rocket);
+        AddNewBoardAction(rocket);
+        return rocket;
     }
 }

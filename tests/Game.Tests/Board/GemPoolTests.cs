@@ -157,6 +157,31 @@ public class GemPoolTests
         Assert.Single(all, r => r.GameObject.Name == picture.Name);
     }
 
+    [Fact]
+    public void AFinishedRocketFliesAgainAsANewOne()
+    {
+        using var b = new BonusFixture("""
+            SSSSS
+            12312
+            45645
+            78978
+            """);
+        // the top row first: refilling it moves none of the starting gems below
+        var first = b.Board.FireRocket(new Vector3Int(0, 2), Vector3Int.right, b.Set.RocketVisual, 0);
+        Assert.True(b.F.Host.StepUntil(() => first.Finished, 120));
+        Assert.True(b.F.Settle());
+        var second = b.Board.FireRocket(new Vector3Int(0, 1), Vector3Int.right, b.Set.RocketVisual, 0);
+        Assert.Same(first, second);
+        Assert.False(second.Finished);
+        Assert.Equal(new Vector3Int(0, 1), second.CurrentCell);
+        Assert.True(b.F.Host.StepUntil(() => second.Finished, 120));
+        Assert.True(b.F.Settle());
+        // each flight hit the rest of its own row
+        var hit = Enumerable.Range(1, 4).SelectMany(x => new[] { new Vector3Int(x, 1), new Vector3Int(x, 2) }).ToHashSet();
+        Assert.Equal(hit, b.ClearedStartCells());
+        Assert.Equal(0, b.Board.m_FreezeMoveLock);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(21)]
