@@ -11,7 +11,7 @@ using GemKeep.Game.Run;
 namespace GemKeep.Bench;
 
 /// <summary>
-/// The 8×8 layout with six plain gem kinds and the game's five bonus gem templates (effects off,
+/// The 8×8 layout with plain gem kinds (six unless told) and the game's five bonus gem templates (effects off,
 /// as the save's default), on a headless host.
 /// </summary>
 internal sealed class BenchBoard
@@ -32,7 +32,7 @@ internal sealed class BenchBoard
         return go;
     });
 
-    public BenchBoard(int seed, bool init = true)
+    public BenchBoard(int seed, bool init = true, int kinds = 6)
     {
         Host = new GameHost(new HostOptions { Seed = seed });
         var gmObject = new GameObject("GameManager");
@@ -45,7 +45,7 @@ internal sealed class BenchBoard
         grid.AddComponent<Grid>();
         Board = grid.AddComponent<Board>();
         LevelLayout.Parse(Layout, "bench").BuildLayer(grid, _ => null);
-        Board.ExistingGems = Enumerable.Range(1, 6).Select(k => new Board.WeightedGem(GemPrefab(k), 1f)).ToArray();
+        Board.ExistingGems = Enumerable.Range(1, kinds).Select(k => new Board.WeightedGem(GemPrefab(k), 1f)).ToArray();
         var level = new GameObject("Level");
         level.SetActive(false);
         level.AddComponent<LevelData>().RunsCycle = false;
@@ -125,7 +125,7 @@ internal sealed class StepMarks
     public long BoardTicks => AfterBoard - BeforeBoard;
 }
 
-/// <summary>Board generation, idle frames and the hint search.</summary>
+/// <summary>Board generation and idle frames.</summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
 {
@@ -151,11 +151,22 @@ public class BoardBenchmarks
         for (int i = 0; i < 1000; i++) m_Bench.Host.Step(BenchBoard.DT);
     }
 
-    [GlobalSetup(Target = nameof(FindAllPossibleMatch))]
-    public void SetupBusy()
+}
+
+/// <summary>One rebuild of the hint candidates on a played, resting 8×8 board; fewer kinds make bigger groups and more hints.</summary>
+[MemoryDiagnoser]
+public class HintSearchBenchmarks
+{
+    private BenchBoard m_Bench = null!;
+
+    [Params(4, 6)]
+    public int Kinds;
+
+    [GlobalSetup]
+    public void Setup()
     {
         // a board that has been played for a while: bonus gems on it and the usual spread of hints
-        m_Bench = new BenchBoard(5);
+        m_Bench = new BenchBoard(5, kinds: Kinds);
         for (int i = 0; i < 40; i++)
         {
             m_Bench.QueueMatchingSwap();
@@ -163,10 +174,9 @@ public class BoardBenchmarks
             m_Bench.Settle();
         }
         m_Bench.Board.FindAllPossibleMatch();
-        m_Bench.Report("busy board");
+        m_Bench.Report($"busy board, {Kinds} kinds");
     }
 
-    /// <summary>One rebuild of the hint candidates on a played, resting 8×8 board.</summary>
     [Benchmark]
     public int FindAllPossibleMatch()
     {

@@ -67,6 +67,8 @@ public sealed partial class Board
                 if (bonus == null) continue;
                 foreach (var shape in bonus.Shapes)
                 {
+                    // a group holding such a shape holds a line of three, which the line test finds first
+                    if (shape.HoldsLineOfThree) continue;
                     m_Shapes.Add(shape);
                     m_SmallestShape = Math.Min(m_SmallestShape, shape.Cells.Count);
                 }

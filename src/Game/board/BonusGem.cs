@@ -23,6 +23,12 @@ public class BonusGem : Gem
         /// <summary>True when <see cref="Cells"/> lists a cell more than once: such a shape never fits.</summary>
         public bool RepeatsCells { get; private set; }
 
+        /// <summary>
+        /// True when the shape has three cells in a row or a column (so has every turn and mirror of it):
+        /// a group it fits in always holds a line of three as well.
+        /// </summary>
+        public bool HoldsLineOfThree { get; private set; }
+
         /// <summary>Per variant (the cells, three turns, two mirrors): its cells as offsets, see <see cref="Offsets"/>.</summary>
         private Vector3Int[][] m_Offsets = Array.Empty<Vector3Int[]>();
         private readonly HashSet<Vector3Int> m_Group = new();
@@ -71,7 +77,15 @@ public class BonusGem : Gem
                 CellHMirror.Add(new Vector3Int(px + w - dx, c.y));
                 CellVMirror.Add(new Vector3Int(c.x, py + h - dy));
             }
-            RepeatsCells = new HashSet<Vector3Int>(Cells).Count != Cells.Count;
+            var set = new HashSet<Vector3Int>(Cells);
+            RepeatsCells = set.Count != Cells.Count;
+            HoldsLineOfThree = false;
+            foreach (var c in Cells)
+            {
+                if ((set.Contains(c + Vector3Int.right) && set.Contains(c + Vector3Int.right * 2)) ||
+                    (set.Contains(c + Vector3Int.up) && set.Contains(c + Vector3Int.up * 2)))
+                    HoldsLineOfThree = true;
+            }
             m_Offsets = new[] { Offsets(Cells), Offsets(Cell90Rot), Offsets(Cell180Rot), Offsets(Cell270Rot), Offsets(CellHMirror), Offsets(CellVMirror) };
         }
 
