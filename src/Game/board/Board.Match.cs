@@ -183,30 +183,6 @@ public sealed partial class Board
                 m_Flood.Enqueue(n);
             }
         }
-        // bonus shapes
-        m_MatchedCells.Clear();
-        m_Candidates.Clear();
-        int best = 0;
-        foreach (var bonusPrefab in SettingsOrDefault.BonusSettings.Bonuses)
-        {
-            var bonus = bonusPrefab.GetComponent<BonusGem>();
-            if (bonus == null) continue;
-            foreach (var shape in bonus.Shapes)
-            {
-                if (!shape.FitIn(m_Group, m_GroupSet, m_MatchedCells)) continue;
-                int size = shape.Cells.Count;
-                if (size > best)
-                {
-                    best = size;
-                    m_Candidates.Clear();
-                    m_Candidates.Add(bonusPrefab);
-                }
-                else if (size == best)
-                {
-                    m_Candidates.Add(bonusPrefab);
-                }
-            }
-        }
         // the last straight run of three or more wins
         m_LineCells.Clear();
         foreach (var c in m_Group)
@@ -220,6 +196,32 @@ public sealed partial class Board
                 {
                     m_LineCells.Clear();
                     m_LineCells.AddRange(m_Run);
+                }
+            }
+        }
+        bool noLine = m_LineCells.Count == 0;
+        // bonus shapes; one holding a line of three can only fit a group that has such a line
+        m_MatchedCells.Clear();
+        m_Candidates.Clear();
+        int best = 0;
+        foreach (var bonusPrefab in SettingsOrDefault.BonusSettings.Bonuses)
+        {
+            var bonus = bonusPrefab.GetComponent<BonusGem>();
+            if (bonus == null) continue;
+            foreach (var shape in bonus.Shapes)
+            {
+                if (noLine && shape.HoldsLineOfThree) continue;
+                if (!shape.FitIn(m_Group, m_GroupSet, m_MatchedCells)) continue;
+                int size = shape.Cells.Count;
+                if (size > best)
+                {
+                    best = size;
+                    m_Candidates.Clear();
+                    m_Candidates.Add(bonusPrefab);
+                }
+                else if (size == best)
+                {
+                    m_Candidates.Add(bonusPrefab);
                 }
             }
         }
