@@ -7,26 +7,18 @@ public sealed partial class Board
 {
     private const float DIAGONAL = 1.4142135f;
 
-    private sealed class BottomFirst : IComparer<Vector3Int>
-    {
-        public int Compare(Vector3Int a, Vector3Int b) => a.y != b.y ? a.y.CompareTo(b.y) : a.x.CompareTo(b.x);
-    }
+    private static int BottomFirst(Vector3Int a, Vector3Int b) => a.y != b.y ? a.y.CompareTo(b.y) : a.x.CompareTo(b.x);
 
-    private static readonly BottomFirst s_BottomFirst = new();
+    /// <summary>Made once: sorting with a comparer object would wrap it in a new delegate on every sort.</summary>
+    private static readonly Comparison<Vector3Int> s_BottomFirst = BottomFirst;
 
     /// <summary>Makes a new gem fall into the cell from the position directly above it.</summary>
     public void ActivateSpawnerAt(Vector3Int cell)
     {
         var prefab = GetRandomGem();
         if (prefab == null || !CellContent.TryGetValue(cell, out var target)) return;
-        var go = prefab.Instantiate(GetCellCenter(cell + Vector3Int.up), Transform);
-        go.Transform.LocalRotation = 0f;
-        var gem = go.GetComponent<Gem>();
-        if (gem == null)
-        {
-            GameObject.Destroy(go);
-            return;
-        }
+        var gem = SpawnGem(prefab, GetCellCenter(cell + Vector3Int.up));
+        if (gem == null) return;
         gem.Init(cell);
         target.IncomingGem = gem;
         gem.StartMoveTimer();

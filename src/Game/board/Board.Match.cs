@@ -19,6 +19,8 @@ public sealed partial class Board
     private readonly List<Vector3Int> m_Run = new();
     private readonly List<Vector3Int> m_MatchedCells = new();
     private readonly List<Prefab> m_Candidates = new();
+    private readonly HintScan m_HintScan = new();
+    private readonly Stack<Match> m_FreeMatches = new();
 
     // ---- input -----------------------------------------------------------------------
 
@@ -198,30 +200,6 @@ public sealed partial class Board
                 m_Flood.Enqueue(n);
             }
         }
-        // bonus shapes
-        m_MatchedCells.Clear();
-        m_Candidates.Clear();
-        int best = 0;
-        foreach (var bonusPrefab in SettingsOrDefault.BonusSettings.Bonuses)
-        {
-            var bonus = bonusPrefab.GetComponent<BonusGem>();
-            if (bonus == null) continue;
-            foreach (var shape in bonus.Shapes)
-            {
-                if (!shape.FitIn(m_Group, m_MatchedCells)) continue;
-                int size = shape.Cells.Count;
-                if (size > best)
-                {
-                    best = size;
-                    m_Candidates.Clear();
-                    m_Candidates.Add(bonusPrefab);
-                }
-                else if (size == best)
-                {
-                    m_Candidates.Add(bonusPrefab);
-                }
-            }
-        }
         // the last straight run of three or more wins
         m_LineCells.Clear();
         foreach (var c in m_Group)
@@ -235,6 +213,32 @@ public sealed partial class Board
                 {
                     m_LineCells.Clear();
                     m_LineCells.AddRange(m_Run);
+                }
+            }
+        }
+        bool noLine = m_LineCells.Count == 0;
+        // bonus shapes; one holding a line of three can only fit a group that has such a line
+        m_MatchedCells.Clear();
+        m_Candidates.Clear();
+        int best = 0;
+        foreach (var bonusPrefab in SettingsOrDefault.BonusSettings.Bonuses)
+        {
+            var bonus = bonusPrefab.GetComponent<BonusGem>();
+            if (bonus == null) continue;
+            foreach (var shape in bonus.Shapes)
+            {
+                if (noLine && shape.HoldsLineOfThree) continue;
+                if (!shape.FitIn(m_Group, m_GroupSet, m_MatchedCells)) continue;
+                int size = shape.Cells.Count;
+                if (size > best)
+                {
+                    best = size;
+                    m_Candidates.Clear();
+                    m_Candidates.Add(bonusPrefab);
+                }
+                else if (size == best)
+                {
+                    m_Candidates.Add(bonusPrefab);
                 }
             }
         }
@@ -260,10 +264,14 @@ public sealed partial class Board
 
     public Match CreateCustomMatch(Vector3Int newCell)
     {
-        var m = new Match { OriginPoint = newCell, DeletionTimer = 0f };
+        var m = NewMatch();
+        m.OriginPoint = newCell;
         m_TickingMatch.Add(m);
         return m;
     }
+
+    /// <summary>An empty match: a finished one when there is one, so clearing gems allocates nothing.</summary>
+    private Match NewMatch() => m_FreeMatches.Count > 0 ? m_FreeMatches.Pop() : new Match();
 
     /// <summary>Clears a single gem through its own one-cell match.</summary>
     public void DestroyGem(Vector3Int cell, bool forcedDeletion)
@@ -271,7 +279,9 @@ public sealed partial class Board
         if (!CellContent.TryGetValue(cell, out var c) || c.ContainingGem == null || IsSwipeLocked(cell)) return;
         var gem = c.ContainingGem;
         if (gem.CurrentMatch != null) return;
-        var m = new Match { OriginPoint = cell, ForcedDeletion = forcedDeletion };
+        var m = NewMatch();
+        m.OriginPoint = cell;
+        m.ForcedDeletion = forcedDeletion;
         m.MatchingGem.Add(cell);
         gem.CurrentMatch = m;
         m_TickingMatch.Add(m);
@@ -316,7 +326,6 @@ public sealed partial class Board
                 }
                 if (match.ForcedDeletion || match.DeletionTimer > 1f)
                 {
-                    GameObject.Destroy(gem.GameObject);
                     cell.ContainingGem = null;
                     if (match.ForcedDeletion)
                     {
@@ -334,12 +343,18 @@ public sealed partial class Board
                     if (match.SpawnedBonus != null && cellPos == match.OriginPoint) NewGemAt(cellPos, match.SpawnedBonus);
                     else AddEmpty(cellPos);
                     Collect(gem);
+                    // after its payout, which may still look at it; back to the pool instead of destroyed
+                    ReleaseGem(gem);
                     continue;
                 }
                 Collect(gem);
                 i++;
             }
-            if (list.Count == 0) m_TickingMatch.Remove(match);
+            if (list.Count == 0 && m_TickingMatch.Remove(match))
+            {
+                match.Reset();
+                m_FreeMatches.Push(match);
+            }
         }
     }
 
@@ -376,19 +391,28 @@ public sealed partial class Board
     // ---- hints -----------------------------------------------------------------------
 
     /// <summary>Rebuilds the list of swaps that would make a match.</summary>
+    /// <remarks>
+    /// Works on a snapshot of the board's kinds (see <see cref="HintScan"/>): the same answers as
+    /// exchanging the two gems and running <see cref="DoCheck"/> on both cells, without touching the cells.
+    /// </remarks>
     public void FindAllPossibleMatch()
     {
         m_PossibleSwaps.Clear();
         ComputeBounds();
+        var scan = m_HintScan;
+        scan.Load(this);
         var b = m_BoundsInt;
+        int w = scan.Width;
         for (int y = b.yMin; y <= b.yMax; y++)
         {
+            int row = (y - b.yMin) * w;
             for (int x = b.xMin; x <= b.xMax; x++)
             {
+                int i = row + x - b.xMin;
+                if (!scan.Movable(i)) continue;
                 var c = new Vector3Int(x, y);
-                if (!CellContent.TryGetValue(c, out var cell) || !cell.CanBeMoved) continue;
-                TryHint(c, cell, c + Vector3Int.up, Vector3Int.up);
-                TryHint(c, cell, c + Vector3Int.right, Vector3Int.right);
+                if (y < b.yMax && scan.Movable(i + w)) TryHint(scan, c, i, i + w, Vector3Int.up);
+                if (x < b.xMax && scan.Movable(i + 1)) TryHint(scan, c, i, i + 1, Vector3Int.right);
             }
         }
         m_PickedSwap = Rand.Range(0, m_PossibleSwaps.Count);
@@ -407,13 +431,12 @@ public sealed partial class Board
         return match;
     }
 
-    private void TryHint(Vector3Int c, BoardCell cell, Vector3Int n, Vector3Int dir)
+    private void TryHint(HintScan scan, Vector3Int c, int ci, int ni, Vector3Int dir)
     {
-        if (!CellContent.TryGetValue(n, out var other) || !other.CanBeMoved) return;
-        (cell.ContainingGem, other.ContainingGem) = (other.ContainingGem, cell.ContainingGem);
-        if (DoCheck(n, false)) m_PossibleSwaps.Add(new PossibleSwap(c, dir));
-        if (DoCheck(c, false)) m_PossibleSwaps.Add(new PossibleSwap(n, -dir));
-        (cell.ContainingGem, other.ContainingGem) = (other.ContainingGem, cell.ContainingGem);
+        scan.Exchange(ci, ni);
+        if (scan.Matches(ni)) m_PossibleSwaps.Add(new PossibleSwap(c, dir));
+        if (scan.Matches(ci)) m_PossibleSwaps.Add(new PossibleSwap(c + dir, -dir));
+        scan.Exchange(ci, ni);
     }
 
     private void HintStep()

@@ -33,10 +33,10 @@ public sealed partial class Board : Component
     }
 
     /// <summary>Moving the gem at StartPosition one step in Direction would make a match.</summary>
-    public sealed class PossibleSwap
+    public readonly struct PossibleSwap
     {
-        public Vector3Int StartPosition;
-        public Vector3Int Direction;
+        public readonly Vector3Int StartPosition;
+        public readonly Vector3Int Direction;
 
         public PossibleSwap(Vector3Int start, Vector3Int direction)
         {
@@ -262,6 +262,7 @@ public sealed partial class Board : Component
             if (t != null) m_GemLookup.TryAdd(t.GemType, wg.gem);
         }
         GenerateBoard();
+        ReservePools();
         FindAllPossibleMatch();
         if (m_VisualSettingReference.HintPrefab != null)
         {
@@ -324,19 +325,93 @@ public sealed partial class Board : Component
             boardCell = new BoardCell();
             CellContent[cell] = boardCell;
         }
-        if (boardCell.ContainingGem != null) GameObject.Destroy(boardCell.ContainingGem.GameObject);
-        var go = gemPrefab.Instantiate(GetCellCenter(cell), Transform);
-        go.Transform.LocalRotation = 0f;
-        var gem = go.GetComponent<Gem>();
+        if (boardCell.ContainingGem != null)
+        {
+            ReleaseGem(boardCell.ContainingGem);
+            boardCell.ContainingGem = null;
+        }
+        var gem = SpawnGem(gemPrefab, GetCellCenter(cell));
         if (gem == null)
         {
             Log.Error($"Gem template {gemPrefab.Name} has no gem component");
-            GameObject.Destroy(go);
             return null;
         }
         boardCell.ContainingGem = gem;
         gem.Init(cell);
         return gem;
+    }
+
+    /// <summary>Gems of the current deck kept ready per template, for each kind's share of the cells.</summary>
+    private const int MIN_POOLED_PER_KIND = 4;
+    /// <summary>Bonus gems kept ready per bonus template.</summary>
+    private const int POOLED_PER_BONUS = 2;
+
+    private readonly GemPool m_GemPool = new();
+
+    /// <summary>Cleared gems waiting to be placed again.</summary>
+    public GemPool GemPool => m_GemPool;
+
+    /// <summary>A gem of the template at the position, unrotated, under the board: from the pool when one waits.</summary>
+    private Gem? SpawnGem(Prefab template, Vector3 position)
+    {
+        var gem = m_GemPool.Take(template, position, Transform);
+        if (gem != null) gem.Transform.LocalRotation = 0f;
+        return gem;
+    }
+
+    /// <summary>A gem leaves the board: hidden and kept for its template (what destroying it used to be).</summary>
+    private void ReleaseGem(Gem gem) => m_GemPool.Release(gem);
+
+    private readonly Dictionary<Prefab, Stack<GameObject>> m_FreeVisuals = new();
+
+    /// <summary>
+    /// A picture for a board action (a flying rocket) at the position, under the board: one the board
+    /// kept from an earlier action when there is one, with the template's scale and turn again.
+    /// </summary>
+    public GameObject TakeVisual(Prefab template, Vector3 position)
+    {
+        if (m_FreeVisuals.TryGetValue(template, out var free))
+        {
+            while (free.Count > 0)
+            {
+                var go = free.Pop();
+                if (!go.IsAlive) continue;
+                var sample = template.Sample.Transform;
+                go.Transform.LocalScale = sample.LocalScale;
+                go.Transform.LocalRotation = sample.LocalRotation;
+                go.Transform.Position = position;
+                go.SetActive(true);
+                return go;
+            }
+        }
+        return template.Instantiate(position, Transform);
+    }
+
+    /// <summary>Hides an action's picture and keeps it for the next action of its template.</summary>
+    public void ReleaseVisual(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        if (go.Prefab == null || go.Transform.Parent != Transform)
+        {
+            GameObject.Destroy(go);
+            return;
+        }
+        go.SetActive(false);
+        if (!m_FreeVisuals.TryGetValue(go.Prefab, out var free))
+        {
+            free = new Stack<GameObject>();
+            m_FreeVisuals[go.Prefab] = free;
+        }
+        free.Push(go);
+    }
+
+    /// <summary>Fills the pools once at the start, so that clearing and refilling create no objects.</summary>
+    private void ReservePools()
+    {
+        int kinds = Math.Max(1, ExistingGems.Length);
+        int perKind = Math.Max(MIN_POOLED_PER_KIND, (CellContent.Count + kinds - 1) / kinds);
+        foreach (var wg in ExistingGems) m_GemPool.Reserve(wg.gem, perKind, Transform);
+        foreach (var bonus in SettingsOrDefault.BonusSettings.Bonuses) m_GemPool.Reserve(bonus, POOLED_PER_BONUS, Transform);
     }
 
     private void ComputeBounds()
@@ -520,6 +595,30 @@ public sealed partial class Board : Component
         m_ActionWalk.Clear();
         m_ActionWalk.AddRange(m_BoardActions);
         foreach (var action in m_ActionWalk)
-            if (!action.Tick()) m_BoardActions.Remove(action);
+        {
+            if (action.Tick() || !m_BoardActions.Remove(action)) continue;
+            if (action is RocketAction rocket && m_FiredRockets.Remove(rocket)) m_FreeRockets.Push(rocket);
+        }
+    }
+
+    private readonly Stack<RocketAction> m_FreeRockets = new();
+    private readonly HashSet<RocketAction> m_FiredRockets = new();
+
+    /// <summary>Starts a flying rocket as a board action; finished rockets are used again.</summary>
+    public RocketAction FireRocket(Vector3Int startCell, Vector3Int direction, Prefab? visualPrefab, int flip)
+    {
+        RocketAction rocket;
+        if (m_FreeRockets.Count > 0)
+        {
+            rocket = m_FreeRockets.Pop();
+            rocket.Launch(startCell, direction, visualPrefab, flip);
+        }
+        else
+        {
+            rocket = new RocketAction(startCell, direction, visualPrefab, flip);
+        }
+        m_FiredRockets.Add(rocket);
+        AddNewBoardAction(rocket);
+        return rocket;
     }
 }

@@ -20,8 +20,18 @@ public class BonusGem : Gem
         public List<Vector3Int> CellHMirror = new();
         public List<Vector3Int> CellVMirror = new();
 
-        private readonly List<Vector3Int>[] m_Hits = { new(), new(), new(), new(), new(), new() };
-        private HashSet<Vector3Int>[] m_VariantSets = Array.Empty<HashSet<Vector3Int>>();
+        /// <summary>True when <see cref="Cells"/> lists a cell more than once: such a shape never fits.</summary>
+        public bool RepeatsCells { get; private set; }
+
+        /// <summary>
+        /// True when the shape has three cells in a row or a column (so has every turn and mirror of it):
+        /// a group it fits in always holds a line of three as well.
+        /// </summary>
+        public bool HoldsLineOfThree { get; private set; }
+
+        /// <summary>Per variant (the cells, three turns, two mirrors): its cells as offsets, see <see cref="Offsets"/>.</summary>
+        private Vector3Int[][] m_Offsets = Array.Empty<Vector3Int[]>();
+        private readonly HashSet<Vector3Int> m_Group = new();
 
         public MatchShape() => Load();
 
@@ -67,11 +77,26 @@ public class BonusGem : Gem
                 CellHMirror.Add(new Vector3Int(px + w - dx, c.y));
                 CellVMirror.Add(new Vector3Int(c.x, py + h - dy));
             }
-            m_VariantSets = new[]
+            var set = new HashSet<Vector3Int>(Cells);
+            RepeatsCells = set.Count != Cells.Count;
+            HoldsLineOfThree = false;
+            foreach (var c in Cells)
             {
-                new HashSet<Vector3Int>(Cells), new HashSet<Vector3Int>(Cell90Rot), new HashSet<Vector3Int>(Cell180Rot),
-                new HashSet<Vector3Int>(Cell270Rot), new HashSet<Vector3Int>(CellHMirror), new HashSet<Vector3Int>(CellVMirror),
-            };
+                if ((set.Contains(c + Vector3Int.right) && set.Contains(c + Vector3Int.right * 2)) ||
+                    (set.Contains(c + Vector3Int.up) && set.Contains(c + Vector3Int.up * 2)))
+                    HoldsLineOfThree = true;
+            }
+            m_Offsets = new[] { Offsets(Cells), Offsets(Cell90Rot), Offsets(Cell180Rot), Offsets(Cell270Rot), Offsets(CellHMirror), Offsets(CellVMirror) };
+        }
+
+        /// <summary>A variant's cells from the box's minimum corner, row by row from the bottom, left to right.</summary>
+        private Vector3Int[] Offsets(List<Vector3Int> variant)
+        {
+            var (px, py, _, _) = Bounds;
+            var list = new List<Vector3Int>(variant.Count);
+            foreach (var c in variant) list.Add(new Vector3Int(c.x - px, c.y - py));
+            list.Sort((a, b) => a.y != b.y ? a.y.CompareTo(b.y) : a.x.CompareTo(b.x));
+            return list.ToArray();
         }
 
         /// <summary>
@@ -82,50 +107,47 @@ public class BonusGem : Gem
         /// Every window origin that can hold the shape is tried, up to the group's maximum corner,
         /// so a shape on the top row or right column of a deep group is found too.
         /// </remarks>
-        private readonly HashSet<Vector3Int> m_Group = new();
-
         public bool FitIn(List<Vector3Int> cellList, List<Vector3Int> matchedCells)
         {
-            // a group smaller than the shape can never hold it
             if (cellList.Count == 0 || cellList.Count < Cells.Count) return false;
-            var (gx, gy, gw, gh) = GetBoundOf(cellList);
-            int s = Math.Max(gw, gh);
             var group = m_Group;
             group.Clear();
-            group.UnionWith(cellList);
-            var (bx, by, _, _) = Bounds;
-            int needed = Cells.Count;
+            // element by element: UnionWith would box the list's enumerator
+            for (int i = 0; i < cellList.Count; i++) group.Add(cellList[i]);
+            return FitIn(cellList, group, matchedCells);
+        }
+
+        /// <summary><see cref="FitIn(List{Vector3Int}, List{Vector3Int})"/> for a caller that already holds the group's cells in a set.</summary>
+        public bool FitIn(List<Vector3Int> cellList, HashSet<Vector3Int> group, List<Vector3Int> matchedCells)
+        {
+            // a group smaller than the shape can never hold it, nor can distinct cells cover a repeated one
+            if (cellList.Count == 0 || cellList.Count < Cells.Count || RepeatsCells) return false;
+            var (gx, gy, gw, gh) = GetBoundOf(cellList);
             // every variant's box starts at the shape's own minimum corner, so a placement inside the
-            // group has its window origin somewhere in the group's box, up to the maximum corner
+            // group has its window origin somewhere in the group's box, up to the maximum corner; per
+            // origin the variants are tried in order and the first that lies inside wins, its cells
+            // listed row by row from the bottom, left to right
             for (int oy = gy; oy <= gy + gh; oy++)
             {
                 for (int ox = gx; ox <= gx + gw; ox++)
                 {
-                    foreach (var hits in m_Hits) hits.Clear();
-                    for (int j = 0; j <= s; j++)
-                    {
-                        for (int l = 0; l <= s; l++)
-                        {
-                            var p = new Vector3Int(ox + l, oy + j);
-                            if (!group.Contains(p)) continue;
-                            var local = new Vector3Int(l + bx, j + by);
-                            for (int v = 0; v < 6; v++)
-                                if (m_VariantSets[v].Contains(local)) m_Hits[v].Add(p);
-                        }
-                    }
-                    if (Take(0)) return true;
-                    if (CanRotate && (Take(1) || Take(2) || Take(3))) return true;
-                    if (CanMirror && (Take(4) || Take(5))) return true;
+                    if (Place(0, ox, oy, group, matchedCells)) return true;
+                    if (CanRotate && (Place(1, ox, oy, group, matchedCells) || Place(2, ox, oy, group, matchedCells) || Place(3, ox, oy, group, matchedCells)))
+                        return true;
+                    if (CanMirror && (Place(4, ox, oy, group, matchedCells) || Place(5, ox, oy, group, matchedCells)))
+                        return true;
                 }
             }
             return false;
+        }
 
-            bool Take(int v)
-            {
-                if (m_Hits[v].Count != needed) return false;
-                matchedCells.AddRange(m_Hits[v]);
-                return true;
-            }
+        private bool Place(int variant, int ox, int oy, HashSet<Vector3Int> group, List<Vector3Int> matchedCells)
+        {
+            var offsets = m_Offsets[variant];
+            for (int i = 0; i < offsets.Length; i++)
+                if (!group.Contains(new Vector3Int(ox + offsets[i].x, oy + offsets[i].y))) return false;
+            for (int i = 0; i < offsets.Length; i++) matchedCells.Add(new Vector3Int(ox + offsets[i].x, oy + offsets[i].y));
+            return true;
         }
     }
 
@@ -138,6 +160,12 @@ public class BonusGem : Gem
     public virtual void OnCreated() { }
 
     protected override void Awake() => OnCreated();
+
+    internal override void ResetFrom(Gem template)
+    {
+        base.ResetFrom(template);
+        OnCreated();
+    }
 
     public override bool Match()
     {

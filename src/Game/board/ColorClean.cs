@@ -22,11 +22,18 @@ public sealed class ColorClean : BonusGem
 
     public IReadOnlyList<Vector4> PositionMap => m_PositionMap;
 
+    private readonly List<KeyValuePair<Vector3Int, BoardCell>> m_Walk = new();
+    private readonly Dictionary<int, int> m_Counts = new();
+    private readonly List<int> m_Order = new();
+    /// <summary>The position counts the effect can be told, boxed once (its properties hold objects).</summary>
+    private static readonly object[] s_Counts = Enumerable.Range(0, MAX_POSITIONS + 1).Select(i => (object)i).ToArray();
+
     public override void OnCreated()
     {
         m_Usable = true;
         if (UseEffect != null) GameManager.Instance?.PoolSystem.AddNewInstance(UseEffect, EFFECT_POOL);
-        m_PositionMap = new Vector4[MAX_POSITIONS];
+        // a gem placed again from the pool keeps its map; the effect is given a copy when it plays
+        Array.Clear(m_PositionMap);
     }
 
     public override void Use(Gem? swappedGem, bool isBonus)
@@ -34,14 +41,17 @@ public sealed class ColorClean : BonusGem
         if (!BeginUse(isBonus)) return;
         var board = Board.s_Instance;
         if (board == null) return;
-        int target = swappedGem != null && swappedGem.GemType >= 0 ? swappedGem.GemType : MostCommonKind(board);
+        int target = swappedGem != null && swappedGem.GemType >= 0 ? swappedGem.GemType : MostCommonKind(board, m_Counts, m_Order);
         var own = m_CurrentIndex;
         var match = board.CreateCustomMatch(own);
         match.ForcedDeletion = true;
         HandleContent(own, match);
         int count = 0;
-        // walk a copy: a chain reaction must not upset the walk
-        var cells = new List<KeyValuePair<Vector3Int, BoardCell>>(board.CellContent);
+        // walk a copy: a chain reaction must not upset the walk (each colour clean has its own copy,
+        // and one never fires again while it walks)
+        var cells = m_Walk;
+        cells.Clear();
+        foreach (var kv in board.CellContent) cells.Add(kv);
         foreach (var (cell, content) in cells)
         {
             var gem = content.ContainingGem;
@@ -78,9 +88,13 @@ public sealed class ColorClean : BonusGem
         fx?.Stop();
         if (fx != null)
         {
-            // a copy: the pooled effect may still be drawing when this colour clean fires again
-            fx.Properties[POS_MAP] = (Vector4[])m_PositionMap.Clone();
-            fx.Properties[POS_COUNT] = count;
+            // a copy: the pooled effect may still be drawing when this colour clean fires again; the
+            // effect's own copy is refilled when it has one (it restarts with the new positions anyway)
+            if (fx.Properties.TryGetValue(POS_MAP, out var held) && held is Vector4[] map && map.Length == MAX_POSITIONS)
+                Array.Copy(m_PositionMap, map, MAX_POSITIONS);
+            else
+                fx.Properties[POS_MAP] = (Vector4[])m_PositionMap.Clone();
+            fx.Properties[POS_COUNT] = s_Counts[count];
         }
         go.Transform.Position = board.GetCellCenter(m_CurrentIndex);
         fx?.Restart();
@@ -90,10 +104,12 @@ public sealed class ColorClean : BonusGem
     /// The kind held by the most cells; a tie goes to the kind met first in the board's cell order,
     /// and an empty board gives kind 0.
     /// </summary>
-    public static int MostCommonKind(Board board)
+    public static int MostCommonKind(Board board) => MostCommonKind(board, new Dictionary<int, int>(), new List<int>());
+
+    private static int MostCommonKind(Board board, Dictionary<int, int> counts, List<int> order)
     {
-        var counts = new Dictionary<int, int>();
-        var order = new List<int>();
+        counts.Clear();
+        order.Clear();
         foreach (var content in board.CellContent.Values)
         {
             var gem = content.ContainingGem;

@@ -85,5 +85,32 @@ public class Gem : Component
 
     public void Destroyed() => m_CurrentState = State.Disappearing;
 
+    /// <summary>The gem waits in the board's pool: hidden, on no cell, to be placed again.</summary>
+    public bool IsPooled { get; internal set; }
+
+    /// <summary>The gem's renderers, found once for the pool's resets.</summary>
+    internal SpriteRenderer[]? PoolRenderers;
+
+    /// <summary>
+    /// Back to the values a fresh instance of the template has, for a gem taken from the pool;
+    /// bonus gems also run their creation hook again.
+    /// </summary>
+    internal virtual void ResetFrom(Gem template)
+    {
+        GemType = template.GemType;
+        OnMatchEvent = template.OnMatchEvent;
+        isResource = template.isResource;
+        UISprite = template.UISprite;
+        CurrentMatch = null;
+        SpeedMultiplier = template.SpeedMultiplier;
+        m_Usable = template.m_Usable;
+        m_Used = template.m_Used;
+        m_CanMove = template.m_CanMove;
+        m_CurrentIndex = template.m_CurrentIndex;
+        m_HitPoints = template.m_HitPoints;
+        m_FallTime = template.m_FallTime;
+        m_CurrentState = template.m_CurrentState;
+    }
+
     public override string ToString() => $"{GameObject.Name}@{m_CurrentIndex}";
 }

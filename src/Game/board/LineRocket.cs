@@ -27,9 +27,7 @@ public sealed class LineRocket : BonusGem
         // not forced: the rocket's own clear counts as a match next to a crate
         var match = board.CreateCustomMatch(cell);
         HandleContent(cell, match);
-        if (board.CellContent.ContainsKey(cell + d))
-            board.AddNewBoardAction(new RocketAction(cell, d, VisualPrefab, 0));
-        if (board.CellContent.ContainsKey(cell - d))
-            board.AddNewBoardAction(new RocketAction(cell, -d, VisualPrefab, Vertical ? 2 : 1));
+        if (board.CellContent.ContainsKey(cell + d)) board.FireRocket(cell, d, VisualPrefab, 0);
+        if (board.CellContent.ContainsKey(cell - d)) board.FireRocket(cell, -d, VisualPrefab, Vertical ? 2 : 1);
     }
 }

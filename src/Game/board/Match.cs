@@ -16,6 +16,17 @@ public sealed class Match
     public bool ForcedDeletion;
     public int DeletedCount;
 
+    /// <summary>Empties the match for its next use (the board keeps finished matches for reuse).</summary>
+    internal void Reset()
+    {
+        MatchingGem.Clear();
+        OriginPoint = default;
+        DeletionTimer = 0f;
+        SpawnedBonus = null;
+        ForcedDeletion = false;
+        DeletedCount = 0;
+    }
+
     public void AddGem(Gem gem)
     {
         if (gem.CurrentMatch != null) return;

@@ -12,16 +12,22 @@ public sealed class RocketAction : Board.IBoardAction
     /// <summary>World units per second.</summary>
     public const float MoveSpeed = 10f;
 
-    private readonly Board? m_Board;
+    private Board? m_Board;
     private Vector3Int m_CurrentCell;
-    private readonly Vector3Int m_Direction;
+    private Vector3Int m_Direction;
     private GameObject? m_Visual;
     private Vector3 m_Position;
     private bool m_Finished;
 
     /// <param name="flip">0 as authored; 1 mirrors the picture left-right, 2 mirrors it top-bottom.</param>
-    public RocketAction(Vector3Int startCell, Vector3Int direction, Prefab? visualPrefab, int flip)
+    public RocketAction(Vector3Int startCell, Vector3Int direction, Prefab? visualPrefab, int flip) =>
+        Launch(startCell, direction, visualPrefab, flip);
+
+    /// <summary>Starts the rocket (again: the board keeps finished rockets for its next ones).</summary>
+    internal void Launch(Vector3Int startCell, Vector3Int direction, Prefab? visualPrefab, int flip)
     {
+        m_Finished = false;
+        m_Visual = null;
         m_CurrentCell = startCell;
         m_Direction = direction;
         m_Board = Board.s_Instance;
@@ -34,7 +40,7 @@ public sealed class RocketAction : Board.IBoardAction
         m_Position = m_Board.GetCellCenter(startCell);
         if (visualPrefab != null)
         {
-            m_Visual = visualPrefab.Instantiate(m_Position, m_Board.Transform);
+            m_Visual = m_Board.TakeVisual(visualPrefab, m_Position);
             if (flip == 1) Mirror(m_Visual.Transform, true);
             else if (flip == 2) Mirror(m_Visual.Transform, false);
         }
@@ -113,7 +119,11 @@ public sealed class RocketAction : Board.IBoardAction
     {
         if (m_Finished) return;
         m_Finished = true;
-        if (m_Visual.Alive()) GameObject.Destroy(m_Visual);
+        if (m_Visual.Alive())
+        {
+            if (m_Board != null && m_Board.IsAlive) m_Board.ReleaseVisual(m_Visual!);
+            else GameObject.Destroy(m_Visual);
+        }
         m_Visual = null;
         if (m_Board != null && m_Board.IsAlive) m_Board.UnlockMovement();
     }

@@ -92,8 +92,8 @@ public sealed class Autoplay : Component
         var swaps = board.PossibleSwaps;
         // a swap that made no match leaves the board's hints as they were: look again when they are stale
         if (swaps.Count > 0 && !board.WouldMatch(swaps[board.PickedSwap % swaps.Count])) board.FindAllPossibleMatch();
-        var pick = swaps.Count > 0 ? Choose(board, level, swaps) : FreeSwap(board);
-        if (pick == null) return;
+        var picked = swaps.Count > 0 ? Choose(board, level, swaps) : FreeSwap(board);
+        if (picked is not { } pick) return;
         var from = board.GetCellCenter(pick.StartPosition);
         var to = from + pick.Direction.ToVector3() * 0.9f;
         m_From = cam.WorldToScreen(from);
@@ -124,15 +124,9 @@ public sealed class Autoplay : Component
     private int AddFree(Board board, Vector3Int c, Vector3Int dir, int n)
     {
         if (!board.CellContent.TryGetValue(c + dir, out var other) || !other.CanBeMoved) return n;
-        if (n < m_FreeSwaps.Count)
-        {
-            m_FreeSwaps[n].StartPosition = c;
-            m_FreeSwaps[n].Direction = dir;
-        }
-        else
-        {
-            m_FreeSwaps.Add(new Board.PossibleSwap(c, dir));
-        }
+        var swap = new Board.PossibleSwap(c, dir);
+        if (n < m_FreeSwaps.Count) m_FreeSwaps[n] = swap;
+        else m_FreeSwaps.Add(swap);
         return n + 1;
     }
 
@@ -157,8 +151,10 @@ public sealed class Autoplay : Component
     {
         var best = swaps[board.PickedSwap % swaps.Count];
         int bestScore = Score(board, level, best);
-        foreach (var s in swaps)
+        // by index: a foreach over the read-only list would box its enumerator
+        for (int i = 0; i < swaps.Count; i++)
         {
+            var s = swaps[i];
             if (!board.WouldMatch(s)) continue;
             int score = Score(board, level, s);
             if (score > bestScore)

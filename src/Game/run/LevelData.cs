@@ -139,8 +139,7 @@ public sealed partial class LevelData : Component
         if (RemainingMove > 0 || m_DayEnding) return;
         m_DayEnding = true;
         RunControl.Current.BoardInput.Hold(INPUT_HOLD);
-        int phase = m_Phase;
-        Tweening.DelayedCall(END_OF_DAY_DELAY, () => WhenBoardRests(phase, EndDay), realTime: true).SetTarget(this);
+        EndDayAfterDelay(m_Phase);
     }
 
     /// <summary>
@@ -149,6 +148,10 @@ public sealed partial class LevelData : Component
     /// flag of the board's, so the flag alone is not enough.
     /// </summary>
     private static bool BoardAtRest(Board board) => board.IsSettled && !board.m_BoardChanged;
+
+    // its own method: a closure over a local of Moved would be allocated on every move
+    private void EndDayAfterDelay(int phase) =>
+        Tweening.DelayedCall(END_OF_DAY_DELAY, () => WhenBoardRests(phase, EndDay), realTime: true).SetTarget(this);
 
     /// <summary>Runs the end of a phase now if the board is at rest, else when it next comes to rest.</summary>
     private void WhenBoardRests(int phase, Action end)

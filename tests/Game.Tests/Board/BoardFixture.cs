@@ -104,7 +104,7 @@ public sealed class BoardFixture : IDisposable
             var g = cell.ContainingGem;
             Assert.True(g != null, $"{context}: hole at {pos}");
             Assert.Null(cell.IncomingGem);
-            Assert.True(g!.IsAlive && g.GameObject.ActiveSelf, $"{context}: dead or hidden gem at {pos}");
+            Assert.True(g!.IsAlive && g.GameObject.ActiveSelf && !g.IsPooled, $"{context}: dead, hidden or pooled gem at {pos}");
             Assert.Equal(Gem.State.Still, g.CurrentState);
             Assert.True(g.CurrentMatch == null, $"{context}: gem at {pos} is stuck in a match");
             Assert.Equal(pos, g.CurrentIndex);
@@ -112,10 +112,11 @@ public sealed class BoardFixture : IDisposable
             Assert.True(!cell.Locked || LayoutLocked.Contains(pos), $"{context}: {pos} left locked");
             Assert.True(seen.Add(g), $"{context}: gem at {pos} is in two cells");
         }
-        // no stray gems left alive beside the board's own
+        // no stray gems left alive beside the board's own and the pooled ones, which are all hidden
         var all = new List<Gem>();
         Board.GameObject.GetComponentsInChildren(all, true);
-        Assert.Equal(Board.CellContent.Count, all.Count(g => g.IsAlive));
+        Assert.Equal(Board.CellContent.Count, all.Count(g => g.IsAlive && !g.IsPooled));
+        Assert.All(all.Where(g => g.IsPooled), g => Assert.False(g.GameObject.ActiveSelf));
     }
 
     public void Dispose()

@@ -24,7 +24,14 @@ public sealed class BonusFixture : IDisposable
         F.Board.ExistingGems = new[] { 10, 11, 12, 13 }.Select(k => new Match3.Board.WeightedGem(BoardFixture.GemPrefab(k), 1f)).ToArray();
         foreach (var c in F.Board.CellContent.Values)
             if (c.ContainingGem != null) m_Initial.Add(c.ContainingGem);
+        // noted when collected: a cleared gem goes back to the pool and may come back as a new gem later
+        F.Level.OnMatched += g =>
+        {
+            if (m_Initial.Remove(g)) m_ClearedStart.Add(g.m_CurrentIndex);
+        };
     }
+
+    private readonly HashSet<Vector3Int> m_ClearedStart = new();
 
     public Match3.Board Board => F.Board;
     public GameManager Manager => F.Manager;
@@ -42,8 +49,7 @@ public sealed class BonusFixture : IDisposable
     public Gem Gem(int x, int y) => F.Cell(x, y).ContainingGem!;
 
     /// <summary>Cells of the starting gems collected so far (starting gems never move in these boards' cleared areas).</summary>
-    public HashSet<Vector3Int> ClearedStartCells() =>
-        F.Collected.Where(m_Initial.Contains).Select(g => g.m_CurrentIndex).ToHashSet();
+    public HashSet<Vector3Int> ClearedStartCells() => new(m_ClearedStart);
 
     public static HashSet<Vector3Int> Square(int cx, int cy, int r, int width, int height)
     {

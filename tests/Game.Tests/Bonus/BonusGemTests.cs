@@ -68,9 +68,10 @@ public class BonusGemTests
         var rocket = b.Put<LineRocket>(4, 4, b.Set.RocketHorizontal);
         var from = b.Board.GetCellCenter(new Vector3Int(1, 2));
         Assert.True(b.Board.TrySwipe(from, from + new Vector3(0, -1, 0)));
-        Assert.True(b.F.Settle());
-        Assert.True(large.Used);
+        // the chain fires in the frame the swap lands; once cleared, the gems go back to the pool
+        Assert.True(b.F.Host.StepUntil(() => large.Used, 60));
         Assert.True(rocket.Used);
+        Assert.True(b.F.Settle());
         // the small bomb's square, the large bomb's 5×5, then the rocket's row beyond it
         var expected = BonusFixture.Square(2, 2, 2, 7, 5);
         expected.Add(new Vector3Int(5, 4));

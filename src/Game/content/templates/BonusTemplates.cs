@@ -67,12 +67,16 @@ public static class BonusTemplates
         set.RocketVisual = RocketVisual("rocket_visual", 0f);
         set.RocketVisualVertical = RocketVisual("rocket_visual_v", 90f);
         set.ColorCleanBeams = Beams();
+        // one set of shapes per template, shared by all its instances (the board reads them from the template)
+        var square = Square();
+        var bombShapes = new[] { LShape(), TShape() };
+        var lineOfFive = LineOfFive();
 
         set.SmallBomb = new Prefab("BonusSmallBomb", () =>
         {
             var go = GemObject("BonusSmallBomb", GameArt.GemSpriteName(GemIds.SmallBomb), new Color(1f, 0.7f, 0.3f), 0.06f);
             var b = go.AddComponent<SmallBomb>();
-            Setup(b, GemIds.SmallBomb, smallFlash, Square());
+            Setup(b, GemIds.SmallBomb, smallFlash, square);
             b.TriggerSound = bombSound;
             return go;
         });
@@ -80,7 +84,7 @@ public static class BonusTemplates
         {
             var go = GemObject("BonusLargeBomb", GameArt.GemSpriteName(GemIds.LargeBomb), new Color(1f, 0.45f, 0.2f), 0.09f);
             var b = go.AddComponent<LargeBomb>();
-            Setup(b, GemIds.LargeBomb, largeFlash, LShape(), TShape());
+            Setup(b, GemIds.LargeBomb, largeFlash, bombShapes);
             b.TriggerSound = bombSound;
             return go;
         });
@@ -91,7 +95,7 @@ public static class BonusTemplates
         {
             var go = GemObject("BonusColorClean", GameArt.GemSpriteName(GemIds.ColorClean), new Color(0.85f, 0.65f, 1f), 0.07f);
             var b = go.AddComponent<ColorClean>();
-            Setup(b, GemIds.ColorClean, cleanFlash, LineOfFive());
+            Setup(b, GemIds.ColorClean, cleanFlash, lineOfFive);
             b.UseEffect = beams;
             b.TriggerSound = colorCleanSound;
             return go;
@@ -256,9 +260,11 @@ public sealed class BonusPulse : Component
     private float m_Phase;
     private float m_GlowAlpha = 0.5f;
 
+    // each placement of the gem (a pooled one too) breathes from its own start
+    protected override void OnEnable() => m_Phase = Host.Time.Time;
+
     protected override void Start()
     {
-        m_Phase = Host.Time.Time;
         if (Glow != null) m_GlowAlpha = Glow.Color.a;
     }
 
