@@ -16,6 +16,10 @@ public sealed class DesktopOptions
     public int ScreenshotScale { get; set; } = 1;
     /// <summary>Try to open the sound device (screenshots run silent).</summary>
     public bool Audio { get; set; } = true;
+    /// <summary>Without a screenshot: close the window after this many frames (null: when the player closes it).</summary>
+    public int? StopAfterFrames { get; set; }
+    /// <summary>Record update and draw times of every frame (see <see cref="DesktopGame.Stats"/>).</summary>
+    public bool FrameStats { get; set; }
 }
 
 /// <summary>
@@ -43,6 +47,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SpriteAtlas? m_Atlas;
     private TextDrawer? m_Text;
     private bool m_Resizing;
+    private int m_Updates;
+    private bool m_Presented;
+
+    /// <summary>Frame times, when asked for with <see cref="DesktopOptions.FrameStats"/>.</summary>
+    public FrameStats? Stats { get; }
 
     /// <summary>0 when the run went as asked; 1 when the screenshot could not be made.</summary>
     public int ExitCode { get; private set; }
@@ -51,6 +60,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         m_Host = host;
         m_Options = options;
+        if (options.FrameStats) Stats = new FrameStats();
         host.Headless = false;
         m_Graphics = new GraphicsDeviceManager(this)
         {
@@ -137,18 +147,37 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (m_Options.StopAfterFrames is int stop && m_Updates >= stop)
+        {
+            Exit();
+            return;
+        }
+        Stats?.Begin();
         FeedInput();
         m_Host.Step(STEP);
+        m_Updates++;
+        Stats?.EndUpdate();
         base.Update(gameTime);
     }
 
     protected override void Draw(XnaGameTime gameTime)
     {
         if (m_Renderer == null || m_Options.ScreenshotPath != null) return;
+        Stats?.Begin();
         m_Host.BuildDrawList(m_List);
         var pp = GraphicsDevice.PresentationParameters;
         m_Renderer.Render(m_Host, m_List, pp.BackBufferWidth, pp.BackBufferHeight);
+        Stats?.EndDraw();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (m_Presented || m_Options.ScreenshotPath != null) return;
+        m_Presented = true;
+        Stats?.FirstFramePresented();
+        m_Host.Log.Write(LogLevel.Info, $"desktop: first frame on screen {FrameStats.SinceProcessStartMs():0} ms after the process started");
     }
 
     private void FeedInput()

@@ -38,9 +38,9 @@ public static class Program
             Autoplay = options.Autoplay && !options.Headless,
         };
 
-        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null)
+        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null && !options.FrameStats)
         {
-            Console.Error.WriteLine("GemKeep: --autoplay needs --headless or --screenshot (in a window the mouse is the finger)");
+            Console.Error.WriteLine("GemKeep: --autoplay needs --headless, --screenshot or --frame-stats (in a window the mouse is the finger)");
             return 2;
         }
         if (options.Headless) return RunHeadless(host, gameOptions, options);
@@ -59,10 +59,13 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.FrameCount,
                 ScreenshotScale = options.ScreenshotScale,
+                StopAfterFrames = options.ScreenshotPath == null ? options.Frames : null,
+                FrameStats = options.FrameStats,
             });
             StartGame(host, gameOptions);
             game.Run();
             host.Shutdown();
+            if (game.Stats != null) Console.WriteLine(game.Stats.ToJson());
             return game.ExitCode;
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
