@@ -48,6 +48,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private TextDrawer? m_Text;
     private bool m_Resizing;
     private int m_Updates;
+    private Task<SpriteBaker.Result>? m_Bake;
     private bool m_Presented;
 
     /// <summary>Frame times, when asked for with <see cref="DesktopOptions.FrameStats"/>.</summary>
@@ -121,15 +122,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         m_Resizing = false;
     }
 
+    /// <summary>
+    /// Starts baking the sprites registered so far on worker threads (through the atlas cache in the
+    /// data folder), so the bake overlaps the scene build and the graphics start-up. Sprites defined
+    /// later are baked when the atlas is built.
+    /// </summary>
+    public void StartArtBake()
+    {
+        m_Bake ??= SpriteBaker.Start(m_Host.Sprites, m_Host.Data.Root);
+    }
+
     protected override void LoadContent()
     {
+        StartArtBake();
         var fontPath = TextDrawer.FindFont() ?? throw new FileNotFoundException(
             $"font {TextDrawer.FONT_FILE} not found under {Path.Combine(AppContext.BaseDirectory, "content", "fonts")}");
         m_Text = new TextDrawer(File.ReadAllBytes(fontPath));
         m_Atlas = new SpriteAtlas(GraphicsDevice);
         m_Renderer = new FrameRenderer(GraphicsDevice, m_Atlas, m_Text);
+        var baked = m_Bake!.GetAwaiter().GetResult();
+        m_Atlas.Adopt(baked);
         m_Atlas.Update(m_Host.Sprites);
-        m_Host.Log.Write(LogLevel.Info, $"desktop: {m_Atlas.Entries.Length} sprites baked into {m_Atlas.Pages.Count} atlas page(s); {GraphicsAdapter.DefaultAdapter.Description}");
+        var cache = baked.CacheNote == null ? "all from the atlas cache" : $"atlas cache not used: {baked.CacheNote}";
+        m_Host.Log.Write(LogLevel.Info, $"desktop: {m_Atlas.Entries.Length} sprites baked into {m_Atlas.Pages.Count} atlas page(s) ({cache}); {GraphicsAdapter.DefaultAdapter.Description}");
     }
 
     protected override void UnloadContent()

@@ -62,7 +62,7 @@ public static class Program
                 StopAfterFrames = options.ScreenshotPath == null ? options.Frames : null,
                 FrameStats = options.FrameStats,
             });
-            StartGame(host, gameOptions);
+            StartGame(host, gameOptions, game);
             game.Run();
             host.Shutdown();
             if (game.Stats != null) Console.WriteLine(game.Stats.ToJson());
@@ -97,9 +97,12 @@ public static class Program
         return 0;
     }
 
-    private static void StartGame(GameHost host, GameOptions gameOptions)
+    private static void StartGame(GameHost host, GameOptions gameOptions, DesktopGame? window = null)
     {
         if (gameOptions.Scene == BackendTestScene.NAME) BackendTestScene.Register(host);
+        // with the art registered, the window bakes it on worker threads while the scene is built
+        GameApp.Configure(host);
+        window?.StartArtBake();
         GameApp.Start(host, gameOptions);
     }
 
