@@ -31,6 +31,8 @@ public sealed class DesktopOptions
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private const float STEP = 1f / 60f;
+    /// <summary>Time a frame may spend rasterizing glyphs ahead of their first use.</summary>
+    private const double WARM_UP_MS = 3.0;
 
     private static readonly (Key key, Keys xna)[] s_Keys =
     {
@@ -50,6 +52,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int m_Updates;
     private Task<SpriteBaker.Result>? m_Bake;
     private bool m_Presented;
+    private (int, int) m_WarmedFor;
 
     /// <summary>Frame times, when asked for with <see cref="DesktopOptions.FrameStats"/>.</summary>
     public FrameStats? Stats { get; }
@@ -181,7 +184,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Stats?.Begin();
         m_Host.BuildDrawList(m_List);
         var pp = GraphicsDevice.PresentationParameters;
-        m_Renderer.Render(m_Host, m_List, pp.BackBufferWidth, pp.BackBufferHeight);
+        var size = (pp.BackBufferWidth, pp.BackBufferHeight);
+        m_Renderer.Render(m_Host, m_List, size.BackBufferWidth, size.BackBufferHeight);
+        // after the first frame, the scene's texts are rasterized a slice per frame at this window's sizes
+        if (m_Presented && m_WarmedFor != size)
+        {
+            m_WarmedFor = size;
+            m_Renderer.QueueWarmUp(m_Host, size.BackBufferWidth, size.BackBufferHeight);
+        }
+        else if (m_Presented) m_Text!.WarmUp(GraphicsDevice, WARM_UP_MS);
         Stats?.EndDraw();
         base.Draw(gameTime);
     }

@@ -344,10 +344,10 @@ public sealed class ObjectRegistry
         return null;
     }
 
-    public void FindAllOfType<T>(List<T> into) where T : class
+    public void FindAllOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
         foreach (var c in m_Components)
-            if (c is T t && c.IsAlive && c.GameObject.ActiveInHierarchy) into.Add(t);
+            if (c is T t && c.IsAlive && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add(t);
     }
 }
 

@@ -395,8 +395,12 @@ public sealed class UIManager : Component
         return f;
     }
 
+    /// <summary>Captions the day card shows in other phases than the first: warmed by the window while loading.</summary>
+    private const string LATER_CAPTIONS = "第天白黑夜剩余步数时间";
+
     private void BuildFlights()
     {
+        if (!Host.UI.WarmTexts.Contains(LATER_CAPTIONS)) Host.UI.WarmTexts.Add(LATER_CAPTIONS);
         m_LifeTarget = () => HudKit.CentreOf(LifeUI);
         m_CoinTarget = () => HudKit.CentreOf(CoinUI);
         m_HeroTarget = () =>
