@@ -22,6 +22,8 @@ public sealed class FrameStats
 
         public int Count { get; private set; }
         public double MaxMs { get; private set; }
+        /// <summary>Frame number (the first frame is 1) of the longest frame after the first.</summary>
+        public int MaxAt { get; private set; }
         public double FirstMs { get; private set; } = double.NaN;
 
         public void Add(double ms)
@@ -32,7 +34,11 @@ public sealed class FrameStats
                 return;
             }
             Count++;
-            if (ms > MaxMs) MaxMs = ms;
+            if (ms > MaxMs)
+            {
+                MaxMs = ms;
+                MaxAt = Count + 1;
+            }
             int b = ms <= 0 ? 0 : (int)Math.Min(BUCKETS, ms / BUCKET_MS);
             m_Buckets[b]++;
         }
@@ -54,9 +60,13 @@ public sealed class FrameStats
 
     private readonly int[] m_GcAtStart = new int[3];
     private long m_Mark;
+    private double m_CpuMark;
 
     public Series Update { get; } = new();
     public Series Draw { get; } = new();
+    /// <summary>Processor time of the main thread in update and draw (other programs' load left out); empty where the system cannot tell.</summary>
+    public Series UpdateCpu { get; } = new();
+    public Series DrawCpu { get; } = new();
     /// <summary>Milliseconds from process start until the first frame was presented; NaN until then.</summary>
     public double FirstFrameMs { get; private set; } = double.NaN;
 
@@ -65,11 +75,54 @@ public sealed class FrameStats
         for (int g = 0; g < 3; g++) m_GcAtStart[g] = GC.CollectionCount(g);
     }
 
-    public void Begin() => m_Mark = Stopwatch.GetTimestamp();
+    public void Begin()
+    {
+        m_CpuMark = ThreadCpuMs();
+        m_Mark = Stopwatch.GetTimestamp();
+    }
 
-    public void EndUpdate() => Update.Add(Stopwatch.GetElapsedTime(m_Mark).TotalMilliseconds);
+    public void EndUpdate()
+    {
+        Update.Add(Stopwatch.GetElapsedTime(m_Mark).TotalMilliseconds);
+        double cpu = ThreadCpuMs();
+        if (!double.IsNaN(cpu)) UpdateCpu.Add(cpu - m_CpuMark);
+    }
 
-    public void EndDraw() => Draw.Add(Stopwatch.GetElapsedTime(m_Mark).TotalMilliseconds);
+    public void EndDraw()
+    {
+        Draw.Add(Stopwatch.GetElapsedTime(m_Mark).TotalMilliseconds);
+        double cpu = ThreadCpuMs();
+        if (!double.IsNaN(cpu)) DrawCpu.Add(cpu - m_CpuMark);
+    }
+
+    private static bool s_NoThreadClock = !OperatingSystem.IsLinux();
+
+    /// <summary>The calling thread's processor time in milliseconds, or NaN where it cannot be read.</summary>
+    public static double ThreadCpuMs()
+    {
+        if (s_NoThreadClock) return double.NaN;
+        try
+        {
+            return clock_gettime(CLOCK_THREAD_CPUTIME_ID, out var ts) == 0 ? ts.Seconds * 1000.0 + ts.Nanoseconds / 1e6 : double.NaN;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_NoThreadClock = true;
+            return double.NaN;
+        }
+    }
+
+    private const int CLOCK_THREAD_CPUTIME_ID = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     /// <summary>Call once the first frame is on screen.</summary>
     public void FirstFramePresented()
@@ -99,6 +152,11 @@ public sealed class FrameStats
         sb.Append(",\"firstFrameMs\":").Append(Num(FirstFrameMs));
         AppendSeries(sb, "update", Update);
         AppendSeries(sb, "draw", Draw);
+        if (UpdateCpu.Count > 0)
+        {
+            AppendSeries(sb, "updateCpu", UpdateCpu);
+            AppendSeries(sb, "drawCpu", DrawCpu);
+        }
         sb.Append(",\"gc\":{");
         for (int g = 0; g < 3; g++)
         {
@@ -114,7 +172,8 @@ public sealed class FrameStats
         sb.Append(",\"").Append(name).Append("\":{\"firstMs\":").Append(Num(s.FirstMs))
             .Append(",\"p50Ms\":").Append(Num(s.Percentile(0.5)))
             .Append(",\"p99Ms\":").Append(Num(s.Percentile(0.99)))
-            .Append(",\"maxMs\":").Append(Num(s.MaxMs)).Append('}');
+            .Append(",\"maxMs\":").Append(Num(s.MaxMs))
+            .Append(",\"maxAtFrame\":").Append(s.MaxAt).Append('}');
     }
 
     private static string Num(double v) => double.IsFinite(v) ? Math.Round(v, 3).ToString(CultureInfo.InvariantCulture) : "null";

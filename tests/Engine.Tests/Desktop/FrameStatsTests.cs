@@ -17,6 +17,7 @@ public class FrameStatsTests
         Assert.InRange(s.Percentile(0.5), 5.09, 5.11);
         Assert.InRange(s.Percentile(0.99), 10.0, 10.01);
         Assert.Equal(3400.5, s.MaxMs);
+        Assert.Equal(102, s.MaxAt); // frames count from 1, the loading frame included
         Assert.Equal(3400.5, s.Percentile(1.0));
     }
 
