@@ -152,6 +152,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        // a fresh atlas cache may still be on its way to disk: let it land (a partial file is never used anyway)
+        if (m_Bake is { IsCompletedSuccessfully: true }) m_Bake.Result.CacheWritten.Wait(TimeSpan.FromSeconds(5));
         m_Renderer?.Dispose();
         m_Atlas?.Dispose();
         m_Text?.Dispose();
