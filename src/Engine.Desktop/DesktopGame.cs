@@ -51,6 +51,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool m_Resizing;
     private int m_Updates;
     private Task<SpriteBaker.Result>? m_Bake;
+    private Task? m_Loading;
     private bool m_Presented;
     private (int, int) m_WarmedFor;
 
@@ -135,12 +136,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         m_Bake ??= SpriteBaker.Start(m_Host.Sprites, m_Host.Data.Root);
     }
 
+    /// <summary>
+    /// Runs the game's loading (content and the first scene) on a worker thread while the window
+    /// opens its graphics context; the window waits for it before it bakes the atlas and steps the
+    /// first frame. Nothing else touches the host meanwhile.
+    /// </summary>
+    public void StartLoading(Action load)
+    {
+        m_Loading ??= Task.Run(load);
+    }
+
     protected override void LoadContent()
     {
-        StartArtBake();
         var fontPath = TextDrawer.FindFont() ?? throw new FileNotFoundException(
             $"font {TextDrawer.FONT_FILE} not found under {Path.Combine(AppContext.BaseDirectory, "content", "fonts")}");
         m_Text = new TextDrawer(File.ReadAllBytes(fontPath));
+        m_Loading?.GetAwaiter().GetResult();
+        StartArtBake();
         m_Atlas = new SpriteAtlas(GraphicsDevice);
         m_Renderer = new FrameRenderer(GraphicsDevice, m_Atlas, m_Text);
         var baked = m_Bake!.GetAwaiter().GetResult();

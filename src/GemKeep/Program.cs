@@ -62,7 +62,8 @@ public static class Program
                 StopAfterFrames = options.ScreenshotPath == null ? options.Frames : null,
                 FrameStats = options.FrameStats,
             });
-            StartGame(host, gameOptions, game);
+            // the game loads on a worker while the window starts its graphics
+            game.StartLoading(() => StartGame(host, gameOptions, game));
             game.Run();
             host.Shutdown();
             if (game.Stats != null) Console.WriteLine(game.Stats.ToJson());
