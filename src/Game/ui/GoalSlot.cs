@@ -84,7 +84,7 @@ public sealed class GoalSlot : Component
         {
             int type = need.GemType;
             var entry = BuildNeed(i, IconOf(need.Gem, type));
-            entry.Count.Text = need.Count.ToString();
+            entry.Count.Text = HudKit.Number(need.Count);
             Tint(entry, need.Count);
             need_slots.TryAdd(type, entry);
             i++;
@@ -173,7 +173,7 @@ public sealed class GoalSlot : Component
 
     private static void Show(NeedEntry e, int amount)
     {
-        var text = amount.ToString();
+        var text = HudKit.Number(amount);
         if (e.Count.Text != text) e.Count.Text = text;
         Tint(e, amount);
     }

@@ -137,7 +137,7 @@ public sealed class InventoryBar : Component
         s.Type = type;
         s.Shown = count;
         s.Icon.Enabled = type != int.MinValue;
-        s.Count.Text = type == int.MinValue || count <= 0 ? "" : count.ToString();
+        s.Count.Text = type == int.MinValue || count <= 0 ? "" : HudKit.Number(count);
     }
 
     private void Resize(int size)

@@ -219,16 +219,7 @@ public sealed class UIManager : Component
         if (p == null || coin_count == null) return;
         if (p.Coins == m_ShownCoins) return;
         m_ShownCoins = p.Coins;
-        coin_count.Text = Number(p.Coins);
-    }
-
-    private static readonly string?[] s_Numbers = new string?[1000];
-
-    /// <summary>A count as text; counts below 1000 are made once, so a ticking counter allocates nothing.</summary>
-    private static string Number(int n)
-    {
-        if ((uint)n >= (uint)s_Numbers.Length) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return s_Numbers[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        coin_count.Text = HudKit.Number(p.Coins);
     }
 
     public void RefreshMove(int count)
@@ -236,7 +227,7 @@ public sealed class UIManager : Component
         if (count == m_ShownMove) return;
         bool wasShown = m_ShownMove != int.MinValue;
         m_ShownMove = count;
-        MoveValue.Text = Number(count);
+        MoveValue.Text = HudKit.Number(count);
         bool low = count <= LOW_COUNT;
         MoveValue.Color = low ? s_LowCountColor : Color.white;
         if (wasShown) m_CounterPunch.Play(low ? 0.35f : 0.15f, 0.3f);
