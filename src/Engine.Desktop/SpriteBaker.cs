@@ -102,31 +102,32 @@ public sealed class SpriteBaker
     /// <summary>Fills the pixels from the cache file; returns null on success, else why not.</summary>
     private static string? TryLoad(string path, byte[] key, IReadOnlyList<Sprite> sprites, Dictionary<Sprite, ReadOnlyMemory<byte>> into)
     {
+        int header = HeaderLength(sprites.Count);
+        long expected = header + 8L;
+        foreach (var s in sprites) expected += (long)Math.Max(1, s.Width) * Math.Max(1, s.Height) * 4;
         byte[] data;
         try
         {
             if (!File.Exists(path)) return "no cache yet";
-            data = File.ReadAllBytes(path);
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // the fixed head first: a file of other art (or no cache at all) is never read whole
+            var head = new byte[s_Magic.Length + 4 + 32 + 4];
+            if (fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return "not a cache file";
+            var why = CheckHead(head, key, sprites.Count);
+            if (why != null) return why;
+            if (fs.Length != expected || expected > int.MaxValue) return "cache of another size";
+            data = new byte[expected];
+            head.CopyTo(data, 0);
+            fs.ReadExactly(data, head.Length, data.Length - head.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"cache unreadable ({e.Message})";
         }
-        int header = HeaderLength(sprites.Count);
         var span = data.AsSpan();
-        if (span.Length < s_Magic.Length + 4 + 32 + 4 || !span[..s_Magic.Length].SequenceEqual(s_Magic)) return "not a cache file";
-        int at = s_Magic.Length;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != FORMAT) return "cache of another format";
-        at += 4;
-        if (!span.Slice(at, 32).SequenceEqual(key)) return "cache of other art";
-        at += 32;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != sprites.Count) return "cache of other art";
-        at += 4;
-        long expected = header + 8L;
-        foreach (var s in sprites) expected += (long)Math.Max(1, s.Width) * Math.Max(1, s.Height) * 4;
-        if (data.Length != expected) return "cache of another size";
         ulong stored = BinaryPrimitives.ReadUInt64LittleEndian(span[^8..]);
         if (Checksum(span[..^8]) != stored) return "cache damaged";
+        int at = s_Magic.Length + 4 + 32 + 4;
         int offset = header;
         for (int i = 0; i < sprites.Count; i++, at += 8)
         {
@@ -138,6 +139,18 @@ public sealed class SpriteBaker
             into[s] = new ReadOnlyMemory<byte>(data, offset, len);
             offset += len;
         }
+        return null;
+    }
+
+    private static string? CheckHead(ReadOnlySpan<byte> head, byte[] key, int count)
+    {
+        if (!head[..s_Magic.Length].SequenceEqual(s_Magic)) return "not a cache file";
+        int at = s_Magic.Length;
+        if (BinaryPrimitives.ReadInt32LittleEndian(head[at..]) != FORMAT) return "cache of another format";
+        at += 4;
+        if (!head.Slice(at, 32).SequenceEqual(key)) return "cache of other art";
+        at += 32;
+        if (BinaryPrimitives.ReadInt32LittleEndian(head[at..]) != count) return "cache of other art";
         return null;
     }
 
