@@ -106,7 +106,7 @@ public class FirstFrameBenchmarks
             var bake = SpriteBaker.Start(host.Sprites, AtlasCached ? m_CacheDir : null);
             GameApp.Start(host, new GameOptions { Seed = 3 });
             var baked = bake.GetAwaiter().GetResult();
-            var layout = SpriteAtlas.Pack(host.Sprites.All, baked.Pixels);
+            var layout = baked.Packed ?? SpriteAtlas.Pack(host.Sprites.All, baked.Pixels);
             host.Step(1f / 60f);
             return layout.Pages.Length;
         }

@@ -79,6 +79,20 @@ public sealed class SpriteAtlas : IDisposable
     public void Adopt(SpriteBaker.Result baked)
     {
         foreach (var kv in baked.Pixels) m_Baked[kv.Key] = kv.Value;
+        if (baked.Packed != null && baked.Sprites != null) m_Prepacked = (baked.Sprites, baked.Packed);
+    }
+
+    private (IReadOnlyList<Sprite> sprites, Layout layout)? m_Prepacked;
+
+    /// <summary>The layout packed ahead, when it was made for exactly these sprites (used once).</summary>
+    private Layout? TakePrepacked(List<Sprite> sprites)
+    {
+        if (m_Prepacked is not { } pre) return null;
+        m_Prepacked = null;
+        if (pre.sprites.Count != sprites.Count) return null;
+        for (int i = 0; i < sprites.Count; i++)
+            if (!ReferenceEquals(pre.sprites[i], sprites[i])) return null;
+        return pre.layout;
     }
 
     /// <summary>Sprites whose pixels are already baked.</summary>
@@ -97,7 +111,7 @@ public sealed class SpriteAtlas : IDisposable
             if (!m_Baked.ContainsKey(s)) missing.Add(s);
         if (missing.Count > 0) SpriteBaker.PaintAll(missing, m_Baked);
 
-        var layout = Pack(sprites, m_Baked);
+        var layout = TakePrepacked(sprites) ?? Pack(sprites, m_Baked);
 
         foreach (var p in m_Pages) p.Dispose();
         m_Pages.Clear();

@@ -23,6 +23,9 @@ public sealed class SpriteBaker
     public sealed class Result(Dictionary<Sprite, ReadOnlyMemory<byte>> pixels, int fromCache, string? cacheNote)
     {
         public Dictionary<Sprite, ReadOnlyMemory<byte>> Pixels { get; } = pixels;
+        /// <summary>The sprites baked, in order, and their pages packed ahead when <see cref="Start"/> made them.</summary>
+        public IReadOnlyList<Sprite>? Sprites { get; internal set; }
+        public SpriteAtlas.Layout? Packed { get; internal set; }
         public int FromCache { get; } = fromCache;
         /// <summary>Why the cache was not used or not written, for the log; null when all went well.</summary>
         public string? CacheNote { get; } = cacheNote;
@@ -54,11 +57,17 @@ public sealed class SpriteBaker
         for (int i = 0; i < order.Count; i++) into[order[i]] = baked[i];
     }
 
-    /// <summary>Starts baking the library's sprites as they stand now, on worker threads.</summary>
+    /// <summary>Starts baking the library's sprites as they stand now, on worker threads, and packs them into pages.</summary>
     public static Task<Result> Start(SpriteLibrary library, string? cacheFolder)
     {
         var sprites = new List<Sprite>(library.All);
-        return Task.Run(() => Bake(sprites, cacheFolder));
+        return Task.Run(() =>
+        {
+            var r = Bake(sprites, cacheFolder);
+            r.Sprites = sprites;
+            r.Packed = SpriteAtlas.Pack(sprites, r.Pixels);
+            return r;
+        });
     }
 
     /// <summary>Bakes the sprites, through the cache file when a folder is given.</summary>
