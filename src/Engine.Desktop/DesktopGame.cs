@@ -151,6 +151,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var fontPath = TextDrawer.FindFont() ?? throw new FileNotFoundException(
             $"font {TextDrawer.FONT_FILE} not found under {Path.Combine(AppContext.BaseDirectory, "content", "fonts")}");
         m_Text = new TextDrawer(File.ReadAllBytes(fontPath));
+        WarmCountersWhileLoading();
         m_Loading?.GetAwaiter().GetResult();
         StartArtBake();
         m_Atlas = new SpriteAtlas(GraphicsDevice);
@@ -160,6 +161,22 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         m_Atlas.Update(m_Host.Sprites);
         var cache = baked.CacheNote == null ? "all from the atlas cache" : $"atlas cache not used: {baked.CacheNote}";
         m_Host.Log.Write(LogLevel.Info, $"desktop: {m_Atlas.Entries.Length} sprites baked into {m_Atlas.Pages.Count} atlas page(s) ({cache}); {GraphicsAdapter.DefaultAdapter.Description}");
+    }
+
+    /// <summary>
+    /// While the game still loads, rasterizes counter digits at the common text sizes of this window
+    /// (time the main thread would only wait); what is left goes on after the first frame.
+    /// </summary>
+    private void WarmCountersWhileLoading()
+    {
+        if (m_Loading == null || m_Loading.IsCompleted || m_Text == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        float scale = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, m_Host.Screen.Width, m_Host.Screen.Height).Scale;
+        for (int px = 12; px <= 48; px = Math.Max(px + 1, TextDrawer.FontPxFor(px * TextDrawer.SIZE_STEP)))
+            m_Text.QueueWarmUp(FrameRenderer.COUNTER_CHARS, px * scale);
+        while (!m_Loading.IsCompleted && m_Text.WarmUp(GraphicsDevice, 1.0) > 0)
+        {
+        }
     }
 
     protected override void UnloadContent()
