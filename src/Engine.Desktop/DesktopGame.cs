@@ -16,6 +16,10 @@ public sealed class DesktopOptions
     public int ScreenshotScale { get; set; } = 1;
     /// <summary>Try to open the sound device (screenshots run silent).</summary>
     public bool Audio { get; set; } = true;
+    /// <summary>Without a screenshot: close the window after this many frames (null: when the player closes it).</summary>
+    public int? StopAfterFrames { get; set; }
+    /// <summary>Record update and draw times of every frame (see <see cref="DesktopGame.Stats"/>).</summary>
+    public bool FrameStats { get; set; }
 }
 
 /// <summary>
@@ -27,6 +31,8 @@ public sealed class DesktopOptions
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private const float STEP = 1f / 60f;
+    /// <summary>Time a frame may spend rasterizing glyphs ahead of their first use.</summary>
+    private const double WARM_UP_MS = 3.0;
 
     private static readonly (Key key, Keys xna)[] s_Keys =
     {
@@ -43,6 +49,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SpriteAtlas? m_Atlas;
     private TextDrawer? m_Text;
     private bool m_Resizing;
+    private int m_Updates;
+    private Task<SpriteBaker.Result>? m_Bake;
+    private Task? m_Loading;
+    private bool m_Presented;
+    private (int, int) m_WarmedFor;
+
+    /// <summary>Frame times, when asked for with <see cref="DesktopOptions.FrameStats"/>.</summary>
+    public FrameStats? Stats { get; }
 
     /// <summary>0 when the run went as asked; 1 when the screenshot could not be made.</summary>
     public int ExitCode { get; private set; }
@@ -51,6 +65,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         m_Host = host;
         m_Options = options;
+        if (options.FrameStats) Stats = new FrameStats();
         host.Headless = false;
         m_Graphics = new GraphicsDeviceManager(this)
         {
@@ -111,17 +126,61 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         m_Resizing = false;
     }
 
+    /// <summary>
+    /// Starts baking the sprites registered so far on worker threads (through the atlas cache in the
+    /// data folder), so the bake overlaps the scene build and the graphics start-up. Sprites defined
+    /// later are baked when the atlas is built.
+    /// </summary>
+    public void StartArtBake()
+    {
+        m_Bake ??= SpriteBaker.Start(m_Host.Sprites, m_Host.Data.Root);
+    }
+
+    /// <summary>
+    /// Runs the game's loading (content and the first scene) on a worker thread while the window
+    /// opens its graphics context; the window waits for it before it bakes the atlas and steps the
+    /// first frame. Nothing else touches the host meanwhile.
+    /// </summary>
+    public void StartLoading(Action load)
+    {
+        m_Loading ??= Task.Run(load);
+    }
+
     protected override void LoadContent()
     {
         m_Text = TextDrawer.LoadShipped();
+        WarmCountersWhileLoading();
+        m_Loading?.GetAwaiter().GetResult();
+        StartArtBake();
         m_Atlas = new SpriteAtlas(GraphicsDevice);
         m_Renderer = new FrameRenderer(GraphicsDevice, m_Atlas, m_Text);
+        var baked = m_Bake!.GetAwaiter().GetResult();
+        m_Atlas.Adopt(baked);
         m_Atlas.Update(m_Host.Sprites);
-        m_Host.Log.Write(LogLevel.Info, $"desktop: {m_Atlas.Entries.Length} sprites baked into {m_Atlas.Pages.Count} atlas page(s); {GraphicsAdapter.DefaultAdapter.Description}");
+        var cache = baked.CacheNote == null ? "all from the atlas cache" : $"atlas cache not used: {baked.CacheNote}";
+        m_Host.Log.Write(LogLevel.Info, $"desktop: {m_Atlas.Entries.Length} sprites baked into {m_Atlas.Pages.Count} atlas page(s) ({cache}); {GraphicsAdapter.DefaultAdapter.Description}");
+    }
+
+    /// <summary>
+    /// While the game still loads, rasterizes counter digits at the common text sizes of this window
+    /// (time the main thread would only wait); what is left goes on after the first frame.
+    /// </summary>
+    private void WarmCountersWhileLoading()
+    {
+        if (m_Loading == null || m_Loading.IsCompleted || m_Text == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        float scale = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, m_Host.Screen.Width, m_Host.Screen.Height).Scale;
+        for (int px = 12; px <= 48; px = Math.Max(px + 1, TextDrawer.FontPxFor(px * TextDrawer.SIZE_STEP)))
+            m_Text.QueueWarmUp(FrameRenderer.COUNTER_CHARS, px * scale);
+        while (!m_Loading.IsCompleted && m_Text.WarmUp(GraphicsDevice, 1.0) > 0)
+        {
+        }
     }
 
     protected override void UnloadContent()
     {
+        // a fresh atlas cache may still be on its way to disk: let it land (a partial file is never used anyway)
+        if (m_Bake is { IsCompletedSuccessfully: true }) m_Bake.Result.CacheWritten.Wait(TimeSpan.FromSeconds(5));
         m_Renderer?.Dispose();
         m_Atlas?.Dispose();
         m_Text?.Dispose();
@@ -135,18 +194,45 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (m_Options.StopAfterFrames is int stop && m_Updates >= stop)
+        {
+            Exit();
+            return;
+        }
+        Stats?.Begin();
         FeedInput();
         m_Host.Step(STEP);
+        m_Updates++;
+        Stats?.EndUpdate();
         base.Update(gameTime);
     }
 
     protected override void Draw(XnaGameTime gameTime)
     {
         if (m_Renderer == null || m_Options.ScreenshotPath != null) return;
+        Stats?.Begin();
         m_Host.BuildDrawList(m_List);
         var pp = GraphicsDevice.PresentationParameters;
-        m_Renderer.Render(m_Host, m_List, pp.BackBufferWidth, pp.BackBufferHeight);
+        var size = (pp.BackBufferWidth, pp.BackBufferHeight);
+        m_Renderer.Render(m_Host, m_List, size.BackBufferWidth, size.BackBufferHeight);
+        // after the first frame, the scene's texts are rasterized a slice per frame at this window's sizes
+        if (m_Presented && m_WarmedFor != size)
+        {
+            m_WarmedFor = size;
+            m_Renderer.QueueWarmUp(m_Host, size.BackBufferWidth, size.BackBufferHeight);
+        }
+        else if (m_Presented) m_Text!.WarmUp(GraphicsDevice, WARM_UP_MS);
+        Stats?.EndDraw();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (m_Presented || m_Options.ScreenshotPath != null) return;
+        m_Presented = true;
+        Stats?.FirstFramePresented();
+        m_Host.Log.Write(LogLevel.Info, $"desktop: first frame on screen {FrameStats.SinceProcessStartMs():0} ms after the process started");
     }
 
     private void FeedInput()

@@ -83,6 +83,47 @@ public sealed class FrameRenderer : IDisposable
         m_Batch.End();
     }
 
+    /// <summary>Characters that counters show: warmed at every size a text uses.</summary>
+    public const string COUNTER_CHARS = "0123456789+-/:%.()";
+    /// <summary>Counters may grow by this much in a punch: their digits are warmed up to it.</summary>
+    private const float PUNCH_RANGE = 1.4f;
+
+    private readonly List<UIText> m_WarmUi = new();
+    private readonly List<TextRenderer> m_WarmWorld = new();
+    private readonly HashSet<int> m_WarmSizes = new();
+
+    /// <summary>
+    /// Queues the glyphs of every text in the scene (shown or not) at the size it has on a target of
+    /// this size, the counter characters at the sizes a punch passes through, and the game's
+    /// <see cref="UISystem.WarmTexts"/> at every UI size, for <see cref="TextDrawer.WarmUp"/>.
+    /// </summary>
+    public void QueueWarmUp(GameHost host, int targetWidth, int targetHeight)
+    {
+        host.MakeCurrent();
+        var box = new Letterbox(targetWidth, targetHeight, host.Screen.Width, host.Screen.Height);
+        var cam = Camera.main;
+        float ortho = cam != null ? MathF.Max(0.001f, cam.OrthographicSize) : 5f;
+        float worldPx = host.Screen.Height / (2f * ortho) * box.Scale;
+        m_WarmUi.Clear();
+        m_WarmWorld.Clear();
+        m_WarmSizes.Clear();
+        host.Objects.FindAllOfType(m_WarmUi, includeInactive: true);
+        host.Objects.FindAllOfType(m_WarmWorld, includeInactive: true);
+        foreach (var t in m_WarmUi)
+        {
+            float px = t.FontSize * box.Scale;
+            Text.QueueWarmUp(t.Text, px);
+            m_WarmSizes.Add(TextDrawer.FontPxFor(px));
+        }
+        foreach (var t in m_WarmWorld) Text.QueueWarmUp(t.Text, t.Size * worldPx);
+        foreach (int px in m_WarmSizes)
+            for (float k = 1f; k <= PUNCH_RANGE; k *= TextDrawer.SIZE_STEP)
+                Text.QueueWarmUp(COUNTER_CHARS, px * k);
+        foreach (var extra in host.UI.WarmTexts)
+            foreach (int px in m_WarmSizes)
+                Text.QueueWarmUp(extra, px);
+    }
+
     private XVector2 WorldToTarget(NVector2 p) =>
         new(m_Box.OffsetX + m_Box.LogicalWidth * m_Box.Scale * 0.5f + (p.X - m_CamX) * m_WorldPx,
             m_Box.OffsetY + m_Box.LogicalHeight * m_Box.Scale * 0.5f - (p.Y - m_CamY) * m_WorldPx);

@@ -10,7 +10,11 @@ namespace GemKeep.Engine.Desktop;
 /// </summary>
 public sealed class MonoGameAudio : IAudioBackend
 {
+    /// <summary>An effect whose clip was not ready yet still starts within this many seconds of its play.</summary>
+    private const float LATE_START_LIMIT = 0.15f;
+
     private readonly GameHost m_Host;
+    private readonly HashSet<AudioClip> m_Synthesizing = new();
     private bool m_ReportedFailure;
 
     private sealed class Voice(SoundEffect effect, SoundEffectInstance instance)
@@ -109,7 +113,8 @@ public sealed class MonoGameAudio : IAudioBackend
             if (voice == null || voice.Instance.IsDisposed)
             {
                 // started before the backend was attached (or its voice was lost): start it now
-                Play(source);
+                // (a clip still being synthesized starts once it is ready: a tune late, an effect only if still fresh)
+                if (source.Loop || source.PlayTime < LATE_START_LIMIT) Play(source);
                 voice = source.BackendHandle as Voice;
                 if (voice == null || voice.Instance.IsDisposed)
                     return source.Loop || (source.Clip != null && source.PlayTime < source.Clip.Length);
@@ -130,9 +135,15 @@ public sealed class MonoGameAudio : IAudioBackend
     /// <summary>MonoGame's pitch is in octaves (-1..1).</summary>
     private static float PitchOf(float pitch) => Math.Clamp(MathF.Log2(Math.Max(0.01f, pitch)), -1f, 1f);
 
-    private static SoundEffect? EffectOf(AudioClip clip)
+    private SoundEffect? EffectOf(AudioClip clip)
     {
         if (clip.BackendHandle is SoundEffect cached && !cached.IsDisposed) return cached;
+        if (!clip.IsSynthesized)
+        {
+            // never wait for synthesis on the frame: make it on a worker and play it when ready
+            if (m_Synthesizing.Add(clip)) Task.Run(() => _ = clip.Samples);
+            return null;
+        }
         var samples = clip.Samples;
         if (samples.Length == 0) return null;
         var pcm = new byte[samples.Length * 2];

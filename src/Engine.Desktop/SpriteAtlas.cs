@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Graphics;
-using SkiaSharp;
 
 namespace GemKeep.Engine.Desktop;
 
@@ -41,6 +40,7 @@ public sealed class SpriteAtlas : IDisposable
     private AtlasEntry[] m_Entries = Array.Empty<AtlasEntry>();
     private readonly List<Sprite> m_Extra = new();
     private readonly HashSet<Sprite> m_ExtraSet = new();
+    private readonly Dictionary<Sprite, ReadOnlyMemory<byte>> m_Baked = new();
     private int m_BakedVersion = -1;
     private SpriteLibrary? m_BakedLibrary;
     private bool m_Dirty;
@@ -75,15 +75,77 @@ public sealed class SpriteAtlas : IDisposable
         return false;
     }
 
+    /// <summary>Pixels baked ahead (on worker threads or from the cache) for the next build to use.</summary>
+    public void Adopt(SpriteBaker.Result baked)
+    {
+        foreach (var kv in baked.Pixels) m_Baked[kv.Key] = kv.Value;
+        if (baked.Packed != null && baked.Sprites != null) m_Prepacked = (baked.Sprites, baked.Packed);
+    }
+
+    private (IReadOnlyList<Sprite> sprites, Layout layout)? m_Prepacked;
+
+    /// <summary>The layout packed ahead, when it was made for exactly these sprites (used once).</summary>
+    private Layout? TakePrepacked(List<Sprite> sprites)
+    {
+        if (m_Prepacked is not { } pre) return null;
+        m_Prepacked = null;
+        if (pre.sprites.Count != sprites.Count) return null;
+        for (int i = 0; i < sprites.Count; i++)
+            if (!ReferenceEquals(pre.sprites[i], sprites[i])) return null;
+        return pre.layout;
+    }
+
+    /// <summary>Sprites whose pixels are already baked.</summary>
+    public int BakedCount => m_Baked.Count;
+
     private void Build(SpriteLibrary library)
     {
         var sprites = new List<Sprite>(library.All);
+        var listed = new HashSet<Sprite>(sprites);
         foreach (var s in m_Extra)
-            if (!sprites.Contains(s)) sprites.Add(s);
+            if (listed.Add(s)) sprites.Add(s);
+
+        // paint what no earlier bake made, in parallel
+        var missing = new List<Sprite>();
+        foreach (var s in sprites)
+            if (!m_Baked.ContainsKey(s)) missing.Add(s);
+        if (missing.Count > 0) SpriteBaker.PaintAll(missing, m_Baked);
+
+        var layout = TakePrepacked(sprites) ?? Pack(sprites, m_Baked);
 
         foreach (var p in m_Pages) p.Dispose();
         m_Pages.Clear();
+        for (int p = 0; p < layout.Pages.Length; p++)
+        {
+            var (w, h) = layout.PageSizes[p];
+            var tex = new Texture2D(m_Device, w, h, false, SurfaceFormat.Color);
+            tex.SetData(layout.Pages[p]);
+            m_Pages.Add(tex);
+        }
+        var entries = new AtlasEntry[sprites.Count];
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var pl = layout.Placements[i];
+            entries[i] = new AtlasEntry(sprites[i], m_Pages[pl.Page], pl.X, pl.Y, pl.W, pl.H);
+            sprites[i].AtlasId = i;
+        }
+        m_Entries = entries;
+        m_BakedLibrary = library;
+        m_BakedVersion = library.Version;
+        m_Dirty = false;
+    }
 
+    /// <summary>Where each sprite went, and the pages' pixels, before any upload.</summary>
+    public sealed class Layout((int Page, int X, int Y, int W, int H)[] placements, (int W, int H)[] pageSizes, byte[][] pages)
+    {
+        public (int Page, int X, int Y, int W, int H)[] Placements { get; } = placements;
+        public (int W, int H)[] PageSizes { get; } = pageSizes;
+        public byte[][] Pages { get; } = pages;
+    }
+
+    /// <summary>Packs baked sprites on shelves into pages (no graphics device needed).</summary>
+    public static Layout Pack(IReadOnlyList<Sprite> sprites, IReadOnlyDictionary<Sprite, ReadOnlyMemory<byte>> pixels)
+    {
         // tallest first keeps shelves tight
         var order = new int[sprites.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
@@ -93,7 +155,6 @@ public sealed class SpriteAtlas : IDisposable
             return c != 0 ? c : a.CompareTo(b);
         });
 
-        var entries = new AtlasEntry[sprites.Count];
         var placements = new (int page, int x, int y, int w, int h)[sprites.Count];
         var pageSizes = new List<(int w, int h)>();
         int page = -1, shelfX = 0, shelfY = 0, shelfH = 0;
@@ -142,7 +203,7 @@ public sealed class SpriteAtlas : IDisposable
             var pl = placements[i];
             used[pl.page] = Math.Max(used[pl.page], pl.y + pl.h + PADDING);
         }
-        var pixels = new byte[pageSizes.Count][];
+        var pages = new byte[pageSizes.Count][];
         var dims = new (int w, int h)[pageSizes.Count];
         for (int p = 0; p < pageSizes.Count; p++)
         {
@@ -154,49 +215,29 @@ public sealed class SpriteAtlas : IDisposable
                 h = Math.Min(ph, PAGE_SIZE);
             }
             dims[p] = (w, h);
-            pixels[p] = new byte[w * h * 4];
-        }
-
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            var pl = placements[i];
-            using var bmp = SkiaPainter.Bake(sprites[i]);
-            Blit(bmp, pixels[pl.page], dims[pl.page].w, pl.x, pl.y, pl.w, pl.h);
-        }
-
-        for (int p = 0; p < dims.Length; p++)
-        {
-            var tex = new Texture2D(m_Device, dims[p].w, dims[p].h, false, SurfaceFormat.Color);
-            tex.SetData(pixels[p]);
-            m_Pages.Add(tex);
+            pages[p] = new byte[w * h * 4];
         }
         for (int i = 0; i < sprites.Count; i++)
         {
             var pl = placements[i];
-            entries[i] = new AtlasEntry(sprites[i], m_Pages[pl.page], pl.x, pl.y, pl.w, pl.h);
-            sprites[i].AtlasId = i;
+            Blit(pixels[sprites[i]].Span, pl.w, pl.h, pages[pl.page], dims[pl.page].w, pl.x, pl.y);
         }
-        m_Entries = entries;
-        m_BakedLibrary = library;
-        m_BakedVersion = library.Version;
-        m_Dirty = false;
+        return new Layout(placements, dims, pages);
     }
 
-    /// <summary>Copies the bitmap into the page and repeats its outermost pixels one pixel outward.</summary>
-    private static void Blit(SKBitmap bmp, byte[] page, int pageW, int x, int y, int w, int h)
+    /// <summary>Copies tight RGBA rows into the page and repeats their outermost pixels one pixel outward.</summary>
+    private static void Blit(ReadOnlySpan<byte> src, int w, int h, byte[] page, int pageW, int x, int y)
     {
-        var src = bmp.GetPixelSpan();
-        int bw = Math.Min(w, bmp.Width), bh = Math.Min(h, bmp.Height);
-        int rowBytes = bmp.RowBytes;
-        for (int row = -1; row <= bh; row++)
+        int rowBytes = w * 4;
+        for (int row = -1; row <= h; row++)
         {
-            int sy = Math.Clamp(row, 0, bh - 1);
-            var srcRow = src.Slice(sy * rowBytes, bw * 4);
+            int sy = Math.Clamp(row, 0, h - 1);
+            var srcRow = src.Slice(sy * rowBytes, rowBytes);
             int dst = ((y + row) * pageW + x) * 4;
-            srcRow.CopyTo(page.AsSpan(dst, bw * 4));
+            srcRow.CopyTo(page.AsSpan(dst, rowBytes));
             // left and right extrusion
             srcRow[..4].CopyTo(page.AsSpan(dst - 4, 4));
-            srcRow.Slice((bw - 1) * 4, 4).CopyTo(page.AsSpan(dst + bw * 4, 4));
+            srcRow.Slice((w - 1) * 4, 4).CopyTo(page.AsSpan(dst + rowBytes, 4));
         }
     }
 

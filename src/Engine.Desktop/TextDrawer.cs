@@ -119,6 +119,111 @@ public sealed class TextDrawer : IDisposable
 
     public int CachedLayouts => m_Cache.Count;
 
+    // ---- sizes and warm-up ----
+
+    /// <summary>Sizes up to this are rasterized at their own whole pixel size.</summary>
+    public const int EXACT_FONT_PX = 16;
+    /// <summary>Above <see cref="EXACT_FONT_PX"/>, rasterized sizes step by this ratio (a text is scaled at most half a step).</summary>
+    public const float SIZE_STEP = 1.07f;
+
+    private static readonly int[] s_Ladder = BuildLadder();
+
+    private static int[] BuildLadder()
+    {
+        var steps = new List<int>();
+        for (int i = 1; i <= EXACT_FONT_PX; i++) steps.Add(i);
+        for (double v = EXACT_FONT_PX * SIZE_STEP; v < MAX_FONT_PX; v *= SIZE_STEP)
+        {
+            int r = (int)Math.Round(v);
+            if (r > steps[^1]) steps.Add(r);
+        }
+        if (steps[^1] != MAX_FONT_PX) steps.Add(MAX_FONT_PX);
+        // every whole size maps to the ladder step nearest on a log scale
+        var map = new int[MAX_FONT_PX + 1];
+        int j = 0;
+        for (int n = 1; n <= MAX_FONT_PX; n++)
+        {
+            while (j + 1 < steps.Count && Math.Abs(Math.Log(steps[j + 1] / (double)n)) <= Math.Abs(Math.Log(steps[j] / (double)n))) j++;
+            map[n] = steps[j];
+        }
+        map[0] = 1;
+        return map;
+    }
+
+    /// <summary>
+    /// The pixel size a text of <paramref name="sizePx"/> is rasterized at. Sizes snap to a short
+    /// ladder, so a text that grows and shrinks in a tween reuses a few rasterized sizes instead of
+    /// making glyphs at every pixel size it passes.
+    /// </summary>
+    public static int FontPxFor(float sizePx) => s_Ladder[Math.Clamp((int)MathF.Round(sizePx), 1, MAX_FONT_PX)];
+
+    private readonly Queue<(int rune, int fontPx)> m_Warm = new();
+    private readonly HashSet<(int rune, int fontPx)> m_Warmed = new();
+    private readonly Dictionary<int, string> m_RuneText = new();
+    private GlyphWarmer? m_Warmer;
+
+    /// <summary>Glyphs waiting to be rasterized.</summary>
+    public int PendingWarmUp => m_Warm.Count;
+
+    /// <summary>Queues the glyphs of a text (tags left out) at a target size for <see cref="WarmUp"/>; glyphs met before are skipped.</summary>
+    public void QueueWarmUp(string text, float sizePx)
+    {
+        if (string.IsNullOrEmpty(text) || sizePx < 0.5f) return;
+        int px = FontPxFor(sizePx);
+        if (RichText.MayHaveTags(text))
+        {
+            m_Spans.Clear();
+            RichText.Parse(text, m_Spans);
+            foreach (var sp in m_Spans)
+                if (sp.Kind == RichSpanKind.Text) QueueRunes(text.AsSpan(sp.Start, sp.Length), px);
+        }
+        else QueueRunes(text, px);
+    }
+
+    private void QueueRunes(ReadOnlySpan<char> text, int px)
+    {
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (System.Text.Rune.IsWhiteSpace(r) || System.Text.Rune.IsControl(r)) continue;
+            var key = (r.Value, px);
+            if (m_Warmed.Add(key)) m_Warm.Enqueue(key);
+        }
+    }
+
+    /// <summary>
+    /// Rasterizes queued glyphs into the font's texture without drawing them, one at a time, until the
+    /// queue is empty or <paramref name="budgetMs"/> has passed (a negative budget empties the queue).
+    /// Returns the glyphs done.
+    /// </summary>
+    public int WarmUp(Microsoft.Xna.Framework.Graphics.GraphicsDevice device, double budgetMs)
+    {
+        if (m_Warm.Count == 0) return 0;
+        m_Warmer ??= new GlyphWarmer(device);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int done = 0;
+        while (m_Warm.Count > 0)
+        {
+            var (rune, px) = m_Warm.Dequeue();
+            if (!m_RuneText.TryGetValue(rune, out var glyph)) m_RuneText[rune] = glyph = new System.Text.Rune(rune).ToString();
+            m_Fonts.GetFont(px).DrawText(m_Warmer, glyph, Vector2.Zero, XColor.White);
+            done++;
+            if (budgetMs >= 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        return done;
+    }
+
+    /// <summary>A renderer that lets the font rasterize glyphs and throws the quads away.</summary>
+    private sealed class GlyphWarmer(Microsoft.Xna.Framework.Graphics.GraphicsDevice device) : FontStashSharp.Interfaces.IFontStashRenderer2
+    {
+        public Microsoft.Xna.Framework.Graphics.GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void DrawQuad(Microsoft.Xna.Framework.Graphics.Texture2D texture, ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topLeft,
+            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topRight, ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomLeft,
+            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomRight)
+        {
+        }
+    }
+
     /// <summary>Called once per frame: drops layouts unused for a while and follows library changes.</summary>
     public void BeginFrame(SpriteLibrary library)
     {
@@ -144,7 +249,7 @@ public sealed class TextDrawer : IDisposable
         Engine.Color color, Engine.Color outline, float outlinePx)
     {
         if (sizePx < 0.5f || string.IsNullOrEmpty(text)) return;
-        int fontPx = Math.Clamp((int)MathF.Round(sizePx), 1, MAX_FONT_PX);
+        int fontPx = FontPxFor(sizePx);
         float k = sizePx / fontPx;
         var font = m_Fonts.GetFont(fontPx);
         int wrapUnits = wrapPx > 0f ? Math.Max(1, (int)MathF.Round(wrapPx / k)) : 0;

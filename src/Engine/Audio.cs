@@ -1,20 +1,44 @@
 namespace GemKeep.Engine;
 
-/// <summary>A sound made from mono PCM samples in -1..1.</summary>
+/// <summary>
+/// A sound made from mono PCM samples in -1..1. The samples may be given or made on first read
+/// (by one thread; others wait for it); the length is known either way.
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> m_Samples;
+
     public string Name { get; }
-    public float[] Samples { get; }
+    public float[] Samples => m_Samples.Value;
+    public int SampleCount { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => SampleCount / (float)SampleRate;
+    /// <summary>False until the samples of a clip made on first read exist.</summary>
+    public bool IsSynthesized => m_Samples.IsValueCreated;
     /// <summary>Backend slot: set when the backend has uploaded the clip.</summary>
     public object? BackendHandle { get; set; }
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        Samples = samples;
+        m_Samples = new Lazy<float[]>(samples);
+        SampleCount = samples.Length;
         SampleRate = sampleRate;
+    }
+
+    /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="synthesize"/> makes when first read.</summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> synthesize)
+    {
+        Name = name;
+        SampleCount = sampleCount;
+        SampleRate = sampleRate;
+        m_Samples = new Lazy<float[]>(() =>
+        {
+            var samples = synthesize();
+            if (samples.Length != sampleCount)
+                throw new InvalidOperationException($"clip {name}: made {samples.Length} samples, {sampleCount} were declared");
+            return samples;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public override string ToString() => Name;

@@ -10,6 +10,9 @@ public sealed class GameObject
 {
     private readonly List<Component> m_Components = new();
     private bool m_ActiveSelf = true;
+    private bool m_IsAlive = true;
+    // kept up to date when activation, parent or liveness change: read every frame for every component
+    private bool m_ActiveInHierarchy = true;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -20,7 +23,15 @@ public sealed class GameObject
     public string? SceneName { get; internal set; }
     /// <summary>The template this object was made from, if any.</summary>
     public Prefab? Prefab { get; internal set; }
-    public bool IsAlive { get; internal set; } = true;
+    public bool IsAlive
+    {
+        get => m_IsAlive;
+        internal set
+        {
+            m_IsAlive = value;
+            if (!value) m_ActiveInHierarchy = false;
+        }
+    }
     internal bool DestroyPending { get; set; }
     /// <summary>True for the sample object of a template: never updated, drawn or awoken.</summary>
     public bool IsTemplate { get; }
@@ -38,38 +49,82 @@ public sealed class GameObject
 
     public bool ActiveSelf => m_ActiveSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            if (!IsAlive) return false;
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.m_ActiveSelf) return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => m_ActiveInHierarchy;
 
     public void SetActive(bool active)
     {
         if (m_ActiveSelf == active) return;
-        bool wasActive = ActiveInHierarchy;
         m_ActiveSelf = active;
-        bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) PropagateActivation(nowActive);
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Recomputes the active-in-hierarchy flag from the parent (after SetActive or a new parent);
+    /// when it changed, the whole subtree's flags are set first, then its components are enabled or disabled.
+    /// </summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = m_IsAlive && m_ActiveSelf && (parent == null || parent.GameObject.m_ActiveInHierarchy);
+        if (now == m_ActiveInHierarchy) return;
+        SetSubtreeFlag(now);
+        PropagateActivation(now);
+    }
+
+    private void SetSubtreeFlag(bool now)
+    {
+        m_ActiveInHierarchy = now;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            // children whose own flag is off stay inactive either way
+            if (child.m_ActiveSelf && child.m_IsAlive) child.SetSubtreeFlag(now);
+        }
     }
 
     internal void PropagateActivation(bool nowActive)
     {
         if (IsTemplate) return;
-        // children whose own flag is off stay inactive either way
-        foreach (var c in m_Components.ToArray())
+        // callbacks may add or remove components and children: walk copies taken from a shared pool
+        int n = m_Components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        m_Components.CopyTo(comps);
+        try
         {
-            if (!c.IsAlive) continue;
-            if (nowActive) c.ActivateFromHierarchy();
-            else c.DeactivateFromHierarchy();
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                // a callback above may have flipped the flag again: that call did the rest
+                if (!c.IsAlive || m_ActiveInHierarchy != nowActive) continue;
+                if (nowActive) c.ActivateFromHierarchy();
+                else c.DeactivateFromHierarchy();
+            }
         }
-        foreach (var child in Transform.ChildrenSnapshot())
-            if (child.GameObject.m_ActiveSelf) child.GameObject.PropagateActivation(nowActive);
+        finally
+        {
+            Array.Clear(comps, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(comps);
+        }
+        var children = Transform.ChildList;
+        int m = children.Count;
+        if (m == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(m);
+        children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < m; i++)
+            {
+                var child = kids[i].GameObject;
+                if (child.m_ActiveSelf && child.m_IsAlive && child.m_ActiveInHierarchy == nowActive && child.Transform.Parent == Transform)
+                    child.PropagateActivation(nowActive);
+            }
+        }
+        finally
+        {
+            Array.Clear(kids, 0, m);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(kids);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -33,6 +33,8 @@ public sealed class LaunchOptions
     /// <summary>With --autoplay: stop once this many days (and their nights) are done.</summary>
     public int? Days { get; private set; }
     public int? Difficulty { get; private set; }
+    /// <summary>In the window: print one JSON line of frame-time figures at exit.</summary>
+    public bool FrameStats { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Frames to run before exiting, for the modes that stop by themselves.</summary>
@@ -53,6 +55,7 @@ public sealed class LaunchOptions
         new("--autoplay", null, "the game plays itself; with --headless it prints one JSON line of figures at the end", (o, _) => o.Autoplay = true),
         new("--days", "D", "with --autoplay: play D days and their nights (default 3)", (o, v) => o.Days = Int(v, "--days", 1, MAX_DAYS)),
         new("--difficulty", "N", "difficulty of the run (0 up to the last one of the table, default 0)", (o, v) => o.Difficulty = Int(v, "--difficulty", 0, MAX_DIFFICULTY)),
+        new("--frame-stats", null, "in the window: at exit print one JSON line of update and draw frame times (p50, p99, max) and GC counts; with --frames N the window closes after N frames", (o, _) => o.FrameStats = true),
         new("--help", null, "show this text", (o, _) => o.Help = true),
     };
 

@@ -32,7 +32,8 @@ public readonly struct Vector3Int : IEquatable<Vector3Int>
 
     public bool Equals(Vector3Int other) => this == other;
     public override bool Equals(object? obj) => obj is Vector3Int v && this == v;
-    public override int GetHashCode() => HashCode.Combine(x, y, z);
+    // cells are looked up in sets and maps many times a frame: a cheap mix that spreads small grids well
+    public override int GetHashCode() => unchecked((x * 73856093) ^ (y * 19349663) ^ (z * 83492791));
     public override string ToString() => $"({x}, {y}, {z})";
     public Vector3 ToVector3() => new(x, y, z);
 }

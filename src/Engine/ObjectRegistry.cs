@@ -8,20 +8,45 @@ public sealed class ObjectRegistry
 {
     private readonly GameHost m_Host;
     private readonly List<GameObject> m_Objects = new();
+    // every live component in update order, and the ones each per-frame pass needs:
+    // components still waiting for Start, and those that override Update or LateUpdate
     private readonly List<Component> m_Components = new();
-    private Component[] m_Frame = new Component[64];
-    private int m_FrameCount;
-    private bool m_FrameDirty = true;
+    private readonly List<Component> m_Unstarted = new();
+    private readonly List<Component> m_Updating = new();
+    private readonly List<Component> m_LateUpdating = new();
+    private readonly FrameList m_StartFrame = new();
+    private readonly FrameList m_UpdateFrame = new();
+    private readonly FrameList m_LateFrame = new();
     private long m_NextSequence;
 
-    private readonly List<object> m_DestroyQueue = new();
+    private List<object> m_DestroyQueue = new();
+    private List<object>? m_DestroySpare = new();
     private readonly List<(GameObject go, float at)> m_DelayedDestroy = new();
-    private readonly List<Component> m_AwakeQueue = new();
+    private List<Component> m_AwakeQueue = new();
+    private List<Component>? m_AwakeSpare = new();
 
     internal ObjectRegistry(GameHost host) => m_Host = host;
 
     public IReadOnlyList<GameObject> All => m_Objects;
     public int ComponentCount => m_Components.Count;
+
+    /// <summary>A pass's copy of one of the ordered lists, refreshed only when the list changed.</summary>
+    private sealed class FrameList
+    {
+        public Component[] Items = new Component[64];
+        public int Count;
+        public bool Dirty = true;
+
+        public void Refresh(List<Component> from)
+        {
+            if (!Dirty) return;
+            if (Items.Length < from.Count) Items = new Component[Math.Max(from.Count, Items.Length * 2)];
+            from.CopyTo(Items);
+            if (Count > from.Count) Array.Clear(Items, from.Count, Count - from.Count);
+            Count = from.Count;
+            Dirty = false;
+        }
+    }
 
     internal void Register(GameObject go)
     {
@@ -32,16 +57,53 @@ public sealed class ObjectRegistry
     internal void RegisterComponent(Component c)
     {
         c.Sequence = m_NextSequence++;
-        // insert after the last component with order <= c.Order (ties keep creation order)
-        int lo = 0, hi = m_Components.Count;
+        Insert(m_Components, c);
+        var callbacks = CallbackTable.Of(c.GetType());
+        if (callbacks == ComponentCallbacks.None) return;
+        Insert(m_Unstarted, c);
+        m_StartFrame.Dirty = true;
+        if ((callbacks & ComponentCallbacks.Update) != 0)
+        {
+            Insert(m_Updating, c);
+            m_UpdateFrame.Dirty = true;
+        }
+        if ((callbacks & ComponentCallbacks.LateUpdate) != 0)
+        {
+            Insert(m_LateUpdating, c);
+            m_LateFrame.Dirty = true;
+        }
+    }
+
+    /// <summary>Inserts after the last component of the same or a lower order (ties keep creation order).</summary>
+    private static void Insert(List<Component> list, Component c)
+    {
+        int lo = 0, hi = list.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (m_Components[mid].Order <= c.Order) lo = mid + 1;
+            if (list[mid].Order <= c.Order) lo = mid + 1;
             else hi = mid;
         }
-        m_Components.Insert(lo, c);
-        m_FrameDirty = true;
+        list.Insert(lo, c);
+    }
+
+    /// <summary>Removes by binary search on (order, creation): the lists are sorted by both.</summary>
+    private static bool Remove(List<Component> list, Component c)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            var m = list[mid];
+            if (m.Order < c.Order || (m.Order == c.Order && m.Sequence < c.Sequence)) lo = mid + 1;
+            else hi = mid;
+        }
+        if (lo < list.Count && ReferenceEquals(list[lo], c))
+        {
+            list.RemoveAt(lo);
+            return true;
+        }
+        return false;
     }
 
     internal void QueueAwake(Component c) => m_AwakeQueue.Add(c);
@@ -49,10 +111,23 @@ public sealed class ObjectRegistry
     internal void FlushAwakeQueue()
     {
         if (m_AwakeQueue.Count == 0) return;
-        var list = m_AwakeQueue.ToArray();
-        m_AwakeQueue.Clear();
-        foreach (var c in list)
-            if (c.IsAlive && c.GameObject.ActiveInHierarchy) c.ActivateFromHierarchy();
+        // take the queue: awakes queued by these callbacks (even a nested flush) go to a fresh one
+        var batch = m_AwakeQueue;
+        m_AwakeQueue = m_AwakeSpare ?? new List<Component>();
+        m_AwakeSpare = null;
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.IsAlive && c.GameObject.ActiveInHierarchy) c.ActivateFromHierarchy();
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            m_AwakeSpare ??= batch;
+        }
     }
 
     internal void MarkPersistent(GameObject root)
@@ -66,41 +141,48 @@ public sealed class ObjectRegistry
         foreach (var c in go.Transform.Children) SetScene(c.GameObject, scene);
     }
 
-    private void RefreshFrame()
-    {
-        if (!m_FrameDirty) return;
-        if (m_Frame.Length < m_Components.Count) m_Frame = new Component[Math.Max(m_Components.Count, m_Frame.Length * 2)];
-        m_Components.CopyTo(m_Frame);
-        for (int i = m_Components.Count; i < m_FrameCount; i++) m_Frame[i] = null!;
-        m_FrameCount = m_Components.Count;
-        m_FrameDirty = false;
-    }
-
     internal void RunStartAndUpdate()
     {
-        RefreshFrame();
-        int n = m_FrameCount;
-        var frame = m_Frame;
-        for (int i = 0; i < n; i++)
+        // the passes see the components of the frame's start; ones added meanwhile wait a frame
+        m_UpdateFrame.Refresh(m_Updating);
+        m_LateFrame.Refresh(m_LateUpdating);
+        if (m_Unstarted.Count > 0)
         {
-            var c = frame[i];
-            if (!c.Started && c.IsAlive && c.Awoken && c.Enabled && c.GameObject.ActiveInHierarchy)
+            m_StartFrame.Refresh(m_Unstarted);
+            int n = m_StartFrame.Count;
+            var frame = m_StartFrame.Items;
+            bool started = false;
+            for (int i = 0; i < n; i++)
             {
-                c.Started = true;
-                SafeCall(c, 0);
+                var c = frame[i];
+                if (!c.Started && c.IsAlive && c.Awoken && c.Enabled && c.GameObject.ActiveInHierarchy)
+                {
+                    c.Started = true;
+                    started = true;
+                    if ((CallbackTable.Of(c.GetType()) & ComponentCallbacks.Start) != 0) SafeCall(c, 0);
+                }
+            }
+            if (started)
+            {
+                m_Unstarted.RemoveAll(static c => c.Started);
+                m_StartFrame.Dirty = true;
             }
         }
-        for (int i = 0; i < n; i++)
         {
-            var c = frame[i];
-            if (c.Started && c.IsAlive && c.Enabled && c.GameObject.ActiveInHierarchy) SafeCall(c, 1);
+            int n = m_UpdateFrame.Count;
+            var frame = m_UpdateFrame.Items;
+            for (int i = 0; i < n; i++)
+            {
+                var c = frame[i];
+                if (c.Started && c.IsAlive && c.Enabled && c.GameObject.ActiveInHierarchy) SafeCall(c, 1);
+            }
         }
     }
 
     internal void RunLateUpdate()
     {
-        int n = m_FrameCount;
-        var frame = m_Frame;
+        int n = m_LateFrame.Count;
+        var frame = m_LateFrame.Items;
         for (int i = 0; i < n; i++)
         {
             var c = frame[i];
@@ -162,12 +244,22 @@ public sealed class ObjectRegistry
         int guard = 0;
         while (m_DestroyQueue.Count > 0 && guard++ < 64)
         {
-            var batch = m_DestroyQueue.ToArray();
-            m_DestroyQueue.Clear();
-            foreach (var t in batch)
+            var batch = m_DestroyQueue;
+            m_DestroyQueue = m_DestroySpare ?? new List<object>();
+            m_DestroySpare = null;
+            try
             {
-                if (t is GameObject go) DestroyNow(go);
-                else if (t is Component c) DestroyComponentNow(c);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    var t = batch[i];
+                    if (t is GameObject go) DestroyNow(go);
+                    else if (t is Component c) DestroyComponentNow(c);
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                m_DestroySpare ??= batch;
             }
         }
     }
@@ -176,8 +268,21 @@ public sealed class ObjectRegistry
     internal void DestroyNow(GameObject go)
     {
         if (!go.IsAlive) return;
-        foreach (var child in go.Transform.ChildrenSnapshot()) DestroyNow(child.GameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
+        var children = go.Transform.ChildList;
+        while (children.Count > 0)
+        {
+            // a destroyed child leaves its parent's list, so the list shrinks as we go
+            var child = children[0].GameObject;
+            if (child.IsAlive) DestroyNow(child);
+            else child.Transform.DetachFromParent();
+        }
+        var comps = go.Components;
+        while (comps.Count > 0)
+        {
+            var c = comps[0];
+            if (c.IsAlive) DestroyComponentNow(c);
+            else go.RemoveComponent(c);
+        }
         go.IsAlive = false;
         go.Transform.DetachFromParent();
         m_Objects.Remove(go);
@@ -202,8 +307,10 @@ public sealed class ObjectRegistry
         m_Host.Tweens.Kill(c);
         c.IsAlive = false;
         c.GameObject.RemoveComponent(c);
-        m_Components.Remove(c);
-        m_FrameDirty = true;
+        Remove(m_Components, c);
+        if (!c.Started && Remove(m_Unstarted, c)) m_StartFrame.Dirty = true;
+        if (Remove(m_Updating, c)) m_UpdateFrame.Dirty = true;
+        if (Remove(m_LateUpdating, c)) m_LateFrame.Dirty = true;
     }
 
     internal void UnloadScene(string? sceneName)
@@ -237,9 +344,41 @@ public sealed class ObjectRegistry
         return null;
     }
 
-    public void FindAllOfType<T>(List<T> into) where T : class
+    public void FindAllOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
         foreach (var c in m_Components)
-            if (c is T t && c.IsAlive && c.GameObject.ActiveInHierarchy) into.Add(t);
+            if (c is T t && c.IsAlive && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add(t);
+    }
+}
+
+/// <summary>Which per-frame callbacks a component class overrides; the registry walks only those.</summary>
+[Flags]
+internal enum ComponentCallbacks
+{
+    None = 0,
+    Start = 1,
+    Update = 2,
+    LateUpdate = 4,
+}
+
+internal static class CallbackTable
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentCallbacks> s_Cache = new();
+
+    public static ComponentCallbacks Of(Type t) => s_Cache.GetOrAdd(t, static type =>
+        (Overrides(type, "Start") ? ComponentCallbacks.Start : 0)
+        | (Overrides(type, "Update") ? ComponentCallbacks.Update : 0)
+        | (Overrides(type, "LateUpdate") ? ComponentCallbacks.LateUpdate : 0));
+
+    private static bool Overrides(Type type, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var k = type; k != null && k != typeof(Component); k = k.BaseType)
+        {
+            var m = k.GetMethod(name, flags, null, Type.EmptyTypes, null);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
     }
 }

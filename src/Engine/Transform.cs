@@ -31,7 +31,7 @@ public sealed class Transform
         }
     }
 
-    internal Transform[] ChildrenSnapshot() => m_Children.ToArray();
+    internal List<Transform> ChildList => m_Children;
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -51,6 +51,8 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        // under an inactive parent the object is inactive too (and active again when moved out)
+        GameObject.RefreshActiveInHierarchy();
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;

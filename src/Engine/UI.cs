@@ -186,6 +186,12 @@ public sealed class UISystem
 
     public IReadOnlyList<Canvas> Canvases => m_Canvases;
 
+    /// <summary>
+    /// Texts the game will show later (captions of other phases, counters): a window rasterizes their
+    /// glyphs at the sizes its texts use while loading, so their first appearance does not stall a frame.
+    /// </summary>
+    public List<string> WarmTexts { get; } = new();
+
     internal void AddCanvas(Canvas c)
     {
         if (m_Canvases.Contains(c)) return;

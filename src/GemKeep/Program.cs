@@ -23,8 +23,8 @@ public static class Program
             return 0;
         }
 
-        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null)
-            return BadCommandLine("--autoplay needs --headless or --screenshot (in a window the mouse is the finger)");
+        if (options.Autoplay && !options.Headless && options.ScreenshotPath == null && !options.FrameStats)
+            return BadCommandLine("--autoplay needs --headless, --screenshot or --frame-stats (in a window the mouse is the finger)");
 
         if (options.ScreenshotPath != null && ScreenshotProblem(options.ScreenshotPath) is string shotProblem)
             return BadCommandLine(shotProblem);
@@ -119,10 +119,14 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.FrameCount,
                 ScreenshotScale = options.ScreenshotScale,
+                StopAfterFrames = options.ScreenshotPath == null ? options.Frames : null,
+                FrameStats = options.FrameStats,
             });
-            StartGame(host, gameOptions);
+            // the game loads on a worker while the window starts its graphics
+            game.StartLoading(() => StartGame(host, gameOptions, game));
             game.Run();
             host.Shutdown();
+            if (game.Stats != null) Console.WriteLine(game.Stats.ToJson());
             return game.ExitCode;
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
@@ -154,9 +158,12 @@ public static class Program
         return 0;
     }
 
-    private static void StartGame(GameHost host, GameOptions gameOptions)
+    private static void StartGame(GameHost host, GameOptions gameOptions, DesktopGame? window = null)
     {
         if (gameOptions.Scene == BackendTestScene.NAME) BackendTestScene.Register(host);
+        // with the art registered, the window bakes it on worker threads while the scene is built
+        GameApp.Configure(host);
+        window?.StartArtBake();
         GameApp.Start(host, gameOptions);
     }
 

@@ -3,14 +3,20 @@ using GemKeep.Engine;
 namespace GemKeep.Game.Content;
 
 /// <summary>
-/// Every sound and tune of the game, synthesized once at start-up as mono PCM.
-/// Loop tunes start and end on silence so they repeat without a click.
+/// Every sound and tune of the game as mono PCM. A clip is synthesized the first time its samples
+/// are read (a host without sound never reads them), or ahead of time on worker threads with
+/// <see cref="SynthesizeInBackground"/>. Loop tunes start and end on silence so they repeat without a click.
 /// </summary>
 public sealed class SoundBank
 {
     /// <summary>Peak level of music and effects (headroom for several sounds at once).</summary>
     public const float MusicPeak = 0.55f;
     public const float EffectPeak = 0.75f;
+
+    // beat lengths of the tunes (seconds); each tune is 32 beats long
+    private const float DAY_BEAT = 0.5f;
+    private const float NIGHT_BEAT = 0.75f;
+    private const float MENU_BEAT = 0.625f;
 
     private readonly List<AudioClip> m_All = new();
 
@@ -56,35 +62,35 @@ public sealed class SoundBank
     private SoundBank(int sampleRate)
     {
         SampleRate = sampleRate;
-        MenuMusic = Add("menu_music", BuildMenuMusic());
-        DayMusic = Add("day_music", BuildDayMusic());
-        NightMusic = Add("night_music", BuildNightMusic());
+        MenuMusic = Add("menu_music", 32 * MENU_BEAT, BuildMenuMusic);
+        DayMusic = Add("day_music", 32 * DAY_BEAT, BuildDayMusic);
+        NightMusic = Add("night_music", 32 * NIGHT_BEAT, BuildNightMusic);
         Music = new[] { MenuMusic, DayMusic, NightMusic };
-        Swipe = Add("swipe", BuildSwipe());
-        Fall = Add("fall", BuildFall());
-        Coin = Add("coin", BuildCoin());
-        ButtonDown = Add("button_down", BuildButton(false));
-        ButtonUp = Add("button_up", BuildButton(true));
-        Win = Add("win", BuildWin());
-        Lose = Add("lose", BuildLose());
-        Bomb = Add("bomb", BuildBomb());
-        Rocket = Add("rocket", BuildRocket());
-        ColorClean = Add("color_clean", BuildColorClean());
-        Hit = Add("hit", BuildHit());
-        Hurt = Add("hurt", BuildHurt());
-        EnemyDie = Add("enemy_die", BuildEnemyDie());
-        Build = Add("build", BuildBuild());
-        GoalComplete = Add("goal_complete", BuildGoalComplete());
-        Hint = Add("hint", BuildHint());
-        Heal = Add("heal", BuildHeal());
-        ShieldUp = Add("shield_up", BuildShieldUp());
-        NightFall = Add("night_fall", BuildNightFall());
-        DayBreak = Add("day_break", BuildDayBreak());
-        Skill = Add("skill", BuildSkill());
-        Invalid = Add("invalid", BuildInvalid());
+        Swipe = Add("swipe", 0.2f, BuildSwipe);
+        Fall = Add("fall", 0.32f, BuildFall);
+        Coin = Add("coin", 0.34f, BuildCoin);
+        ButtonDown = Add("button_down", 0.07f, s => BuildButton(s, false));
+        ButtonUp = Add("button_up", 0.07f, s => BuildButton(s, true));
+        Win = Add("win", 1.9f, BuildWin);
+        Lose = Add("lose", 2.1f, BuildLose);
+        Bomb = Add("bomb", 0.9f, BuildBomb);
+        Rocket = Add("rocket", 0.55f, BuildRocket);
+        ColorClean = Add("color_clean", 1.0f, BuildColorClean);
+        Hit = Add("hit", 0.14f, BuildHit);
+        Hurt = Add("hurt", 0.32f, BuildHurt);
+        EnemyDie = Add("enemy_die", 0.45f, BuildEnemyDie);
+        Build = Add("build", 0.75f, BuildBuild);
+        GoalComplete = Add("goal_complete", 1.0f, BuildGoalComplete);
+        Hint = Add("hint", 0.22f, BuildHint);
+        Heal = Add("heal", 0.6f, BuildHeal);
+        ShieldUp = Add("shield_up", 0.4f, BuildShieldUp);
+        NightFall = Add("night_fall", 2.2f, BuildNightFall);
+        DayBreak = Add("day_break", 1.3f, BuildDayBreak);
+        Skill = Add("skill", 0.7f, BuildSkill);
+        Invalid = Add("invalid", 0.22f, BuildInvalid);
     }
 
-    /// <summary>Synthesizes the whole bank (a fraction of a second).</summary>
+    /// <summary>Defines the bank; nothing is synthesized yet.</summary>
     public static SoundBank Create(int sampleRate = 22050) => new(Math.Clamp(sampleRate, 8000, 96000));
 
     /// <summary>A clip by name, or null.</summary>
@@ -95,14 +101,42 @@ public sealed class SoundBank
         return null;
     }
 
-    private AudioClip Add(string name, float[] samples)
+    /// <summary>Clips synthesized so far.</summary>
+    public int SynthesizedCount
     {
-        var clip = new AudioClip(name, samples, SampleRate);
+        get
+        {
+            int n = 0;
+            foreach (var c in m_All)
+                if (c.IsSynthesized) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Synthesizes every clip on worker threads, longest first, so sounds are ready before they are
+    /// first played. A clip played sooner is made on the spot (once: both callers get the same samples).
+    /// </summary>
+    public Task SynthesizeInBackground()
+    {
+        var order = new List<AudioClip>(m_All);
+        order.Sort((a, b) => b.SampleCount.CompareTo(a.SampleCount));
+        var tasks = new Task[order.Count];
+        for (int i = 0; i < order.Count; i++)
+        {
+            var clip = order[i];
+            tasks[i] = Task.Run(() => _ = clip.Samples);
+        }
+        return Task.WhenAll(tasks);
+    }
+
+    private AudioClip Add(string name, float seconds, Func<Synth, float[]> build)
+    {
+        int rate = SampleRate;
+        var clip = new AudioClip(name, Synth.SampleCount(rate, seconds), rate, () => build(new Synth(rate, seconds)));
         m_All.Add(clip);
         return clip;
     }
-
-    private Synth New(float seconds) => new(SampleRate, seconds);
 
     // ---------------------------------------------------------------- music
 
@@ -113,11 +147,10 @@ public sealed class SoundBank
             s.Tone(notes[i] * beat, notes[i + 1] * beat * gate, Synth.Midi(notes[i + 2] + transpose), v);
     }
 
-    private float[] BuildDayMusic()
+    private static float[] BuildDayMusic(Synth s)
     {
         // bright C major pentatonic at 120 bpm, eight bars
-        const float beat = 0.5f;
-        var s = New(32 * beat);
+        const float beat = DAY_BEAT;
         float[] melody =
         {
             0, .5f, 76, .5f, .5f, 79, 1, 1, 81, 2, .5f, 79, 2.5f, .5f, 76, 3, 1, 74,
@@ -158,11 +191,10 @@ public sealed class SoundBank
         return s.Finish(MusicPeak, 0.01f);
     }
 
-    private float[] BuildNightMusic()
+    private static float[] BuildNightMusic(Synth s)
     {
         // A minor, slower and tense: a pulsing bass, a heartbeat, a sparse harmonic-minor line
-        const float beat = 0.75f;
-        var s = New(32 * beat);
+        const float beat = NIGHT_BEAT;
         float[] melody =
         {
             0, 1.5f, 76, 1.5f, .5f, 74, 2, 1, 72, 3, 1, 71,
@@ -196,11 +228,10 @@ public sealed class SoundBank
         return s.Finish(MusicPeak, 0.01f);
     }
 
-    private float[] BuildMenuMusic()
+    private static float[] BuildMenuMusic(Synth s)
     {
         // a gentle F major music-box tune at 96 bpm with arpeggios and a soft bass
-        const float beat = 0.625f;
-        var s = New(32 * beat);
+        const float beat = MENU_BEAT;
         float[] melody =
         {
             0, 1, 81, 1, 1, 84, 2, .5f, 81, 2.5f, .5f, 79, 3, 1, 77,
@@ -236,27 +267,24 @@ public sealed class SoundBank
 
     // ---------------------------------------------------------------- effects
 
-    private float[] BuildSwipe()
+    private static float[] BuildSwipe(Synth s)
     {
-        var s = New(0.2f);
         s.Noise(0, 0.2f, 0.9f, 800f, 4200f, 0.05f, 0.1f, 0.3f, 0.1f);
         s.Tone(0, 0.16f, 500f, new Voice(Wave.Sine, 0.12f, 0.03f, 0.08f, 0.2f, 0.08f), 900f);
         return s.Finish(EffectPeak * 0.8f);
     }
 
-    private float[] BuildFall()
+    private static float[] BuildFall(Synth s)
     {
         // a round pop followed by a bell chime (pitched up by the board during cascades)
-        var s = New(0.32f);
         s.Tone(0, 0.05f, 420f, new Voice(Wave.Sine, 0.5f, 0.002f, 0.015f, 0f, 0.02f), 900f);
         s.Tone(0.012f, 0.3f, Synth.Midi(84), new Voice(Wave.Bell, 0.45f, 0.003f, 0.08f, 0.1f, 0.12f));
         s.Tone(0.012f, 0.24f, Synth.Midi(91), new Voice(Wave.Sine, 0.15f, 0.003f, 0.05f, 0.05f, 0.1f));
         return s.Finish(EffectPeak);
     }
 
-    private float[] BuildCoin()
+    private static float[] BuildCoin(Synth s)
     {
-        var s = New(0.34f);
         var v = new Voice(Wave.Square, 0.3f, 0.002f, 0.1f, 0.35f, 0.04f);
         s.Tone(0, 0.07f, Synth.Midi(83), v);
         s.Tone(0.07f, 0.27f, Synth.Midi(88), v with { Decay = 0.12f, Sustain = 0.2f, Release = 0.12f });
@@ -264,17 +292,15 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildButton(bool up)
+    private static float[] BuildButton(Synth s, bool up)
     {
-        var s = New(0.07f);
         s.Tone(0, 0.07f, up ? 620f : 760f, new Voice(Wave.Triangle, 0.5f, 0.002f, 0.02f, 0f, 0.03f), up ? 900f : 480f);
         s.Noise(0, 0.02f, 0.2f, 3000f, 3000f, 0.001f, 0.005f, 0f, 0.01f);
         return s.Finish(EffectPeak * 0.6f);
     }
 
-    private float[] BuildWin()
+    private static float[] BuildWin(Synth s)
     {
-        var s = New(1.9f);
         var lead = new Voice(Wave.Square, 0.2f, 0.005f, 0.15f, 0.6f, 0.08f, 0.004f);
         float[] notes = { 72, 76, 79, 84 };
         for (int i = 0; i < 4; i++) s.Tone(i * 0.12f, 0.14f, Synth.Midi(notes[i]), lead);
@@ -286,10 +312,9 @@ public sealed class SoundBank
         return s.Finish(EffectPeak);
     }
 
-    private float[] BuildLose()
+    private static float[] BuildLose(Synth s)
     {
         // the sad descending horn
-        var s = New(2.1f);
         var horn = new Voice(Wave.Saw, 0.25f, 0.02f, 0.3f, 0.7f, 0.08f, 0.006f, 5f);
         float[] notes = { 67, 66, 65 };
         for (int i = 0; i < 3; i++) s.Tone(i * 0.4f, 0.38f, Synth.Midi(notes[i]), horn);
@@ -298,26 +323,23 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.9f);
     }
 
-    private float[] BuildBomb()
+    private static float[] BuildBomb(Synth s)
     {
-        var s = New(0.9f);
         s.Tone(0, 0.7f, 110f, new Voice(Wave.Sine, 0.9f, 0.002f, 0.18f, 0f, 0.3f), 34f);
         s.Noise(0, 0.85f, 1f, 2600f, 180f, 0.002f, 0.15f, 0.1f, 0.4f);
         s.Noise(0, 0.08f, 0.5f, 8000f, 8000f, 0.001f, 0.02f, 0f, 0.04f, true);
         return s.Finish(EffectPeak);
     }
 
-    private float[] BuildRocket()
+    private static float[] BuildRocket(Synth s)
     {
-        var s = New(0.55f);
         s.Noise(0, 0.55f, 0.8f, 600f, 5000f, 0.03f, 0.3f, 0.4f, 0.2f);
         s.Tone(0, 0.5f, 380f, new Voice(Wave.Sine, 0.25f, 0.02f, 0.3f, 0.5f, 0.2f, 0.01f, 14f), 1500f);
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildColorClean()
+    private static float[] BuildColorClean(Synth s)
     {
-        var s = New(1.0f);
         var v = new Voice(Wave.Bell, 0.18f, 0.003f, 0.12f, 0.1f, 0.1f);
         float[] scale = { 72, 74, 76, 79, 81, 84, 86, 88, 91, 93, 96 };
         for (int i = 0; i < scale.Length; i++) s.Tone(i * 0.05f, 0.35f, Synth.Midi(scale[i]), v);
@@ -326,25 +348,22 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.9f);
     }
 
-    private float[] BuildHit()
+    private static float[] BuildHit(Synth s)
     {
-        var s = New(0.14f);
         s.Noise(0, 0.12f, 0.9f, 3500f, 600f, 0.001f, 0.03f, 0f, 0.05f);
         s.Tone(0, 0.13f, 240f, new Voice(Wave.Triangle, 0.6f, 0.001f, 0.04f, 0f, 0.05f), 90f);
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildHurt()
+    private static float[] BuildHurt(Synth s)
     {
-        var s = New(0.32f);
         s.Tone(0, 0.3f, 320f, new Voice(Wave.Square, 0.35f, 0.003f, 0.12f, 0.3f, 0.08f, 0.05f, 18f), 150f);
         s.Noise(0, 0.1f, 0.4f, 2000f, 800f, 0.001f, 0.03f, 0f, 0.04f);
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildEnemyDie()
+    private static float[] BuildEnemyDie(Synth s)
     {
-        var s = New(0.45f);
         var v = new Voice(Wave.Square, 0.22f, 0.002f, 0.05f, 0.3f, 0.03f);
         float[] notes = { 76, 72, 67, 60 };
         for (int i = 0; i < 4; i++) s.Tone(i * 0.06f, 0.07f, Synth.Midi(notes[i]), v);
@@ -352,9 +371,8 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildBuild()
+    private static float[] BuildBuild(Synth s)
     {
-        var s = New(0.75f);
         foreach (float t in new[] { 0f, 0.13f })
         {
             s.Noise(t, 0.08f, 0.7f, 1800f, 900f, 0.001f, 0.02f, 0f, 0.04f);
@@ -366,9 +384,8 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildGoalComplete()
+    private static float[] BuildGoalComplete(Synth s)
     {
-        var s = New(1.0f);
         var lead = new Voice(Wave.Square, 0.18f, 0.004f, 0.1f, 0.5f, 0.05f);
         float[] notes = { 79, 84, 88 };
         for (int i = 0; i < 3; i++) s.Tone(i * 0.1f, 0.11f, Synth.Midi(notes[i]), lead);
@@ -378,18 +395,16 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.9f);
     }
 
-    private float[] BuildHint()
+    private static float[] BuildHint(Synth s)
     {
-        var s = New(0.22f);
         var v = new Voice(Wave.Sine, 0.4f, 0.004f, 0.05f, 0.3f, 0.04f);
         s.Tone(0, 0.08f, Synth.Midi(81), v);
         s.Tone(0.09f, 0.12f, Synth.Midi(88), v);
         return s.Finish(EffectPeak * 0.5f);
     }
 
-    private float[] BuildHeal()
+    private static float[] BuildHeal(Synth s)
     {
-        var s = New(0.6f);
         var v = new Voice(Wave.Bell, 0.2f, 0.004f, 0.15f, 0.2f, 0.12f);
         float[] notes = { 72, 76, 79, 84, 88 };
         for (int i = 0; i < notes.Length; i++) s.Tone(i * 0.06f, 0.3f, Synth.Midi(notes[i]), v);
@@ -397,28 +412,25 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.8f);
     }
 
-    private float[] BuildShieldUp()
+    private static float[] BuildShieldUp(Synth s)
     {
-        var s = New(0.4f);
         s.Tone(0, 0.38f, Synth.Midi(67), new Voice(Wave.Triangle, 0.4f, 0.003f, 0.1f, 0.2f, 0.15f), Synth.Midi(74));
         s.Tone(0, 0.36f, Synth.Midi(86), new Voice(Wave.Bell, 0.2f, 0.002f, 0.1f, 0.1f, 0.15f));
         s.Noise(0, 0.05f, 0.3f, 6000f, 6000f, 0.001f, 0.01f, 0f, 0.03f, true);
         return s.Finish(EffectPeak * 0.8f);
     }
 
-    private float[] BuildNightFall()
+    private static float[] BuildNightFall(Synth s)
     {
         // a low gong with a falling whoosh
-        var s = New(2.2f);
         s.Tone(0, 2.1f, 98f, new Voice(Wave.Bell, 0.5f, 0.004f, 0.8f, 0.1f, 0.8f, 0.003f, 3f));
         s.Tone(0, 2.1f, 146.8f, new Voice(Wave.Sine, 0.2f, 0.01f, 0.6f, 0.1f, 0.8f));
         s.Noise(0, 1.2f, 0.3f, 3000f, 300f, 0.2f, 0.4f, 0.3f, 0.5f);
         return s.Finish(EffectPeak * 0.9f);
     }
 
-    private float[] BuildDayBreak()
+    private static float[] BuildDayBreak(Synth s)
     {
-        var s = New(1.3f);
         var v = new Voice(Wave.Pluck, 0.3f, 0.004f, 0.3f, 0.3f, 0.2f);
         float[] notes = { 67, 72, 76, 79, 84 };
         for (int i = 0; i < notes.Length; i++) s.Tone(i * 0.09f, 0.8f, Synth.Midi(notes[i]), v);
@@ -426,18 +438,16 @@ public sealed class SoundBank
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildSkill()
+    private static float[] BuildSkill(Synth s)
     {
-        var s = New(0.7f);
         s.Tone(0, 0.6f, 200f, new Voice(Wave.Saw, 0.3f, 0.01f, 0.3f, 0.4f, 0.2f, 0.02f, 12f), 1200f);
         s.Noise(0, 0.65f, 0.4f, 500f, 7000f, 0.05f, 0.3f, 0.3f, 0.25f);
         s.Tone(0.35f, 0.3f, Synth.Midi(88), new Voice(Wave.Bell, 0.15f, 0.002f, 0.1f, 0f, 0.15f));
         return s.Finish(EffectPeak * 0.85f);
     }
 
-    private float[] BuildInvalid()
+    private static float[] BuildInvalid(Synth s)
     {
-        var s = New(0.22f);
         var v = new Voice(Wave.Square, 0.3f, 0.003f, 0.05f, 0.5f, 0.03f);
         s.Tone(0, 0.09f, Synth.Midi(55), v);
         s.Tone(0.11f, 0.11f, Synth.Midi(50), v);

@@ -29,8 +29,11 @@ internal sealed class Synth
     public Synth(int sampleRate, float seconds)
     {
         SampleRate = sampleRate;
-        Buffer = new float[Math.Max(1, (int)(seconds * sampleRate))];
+        Buffer = new float[SampleCount(sampleRate, seconds)];
     }
+
+    /// <summary>Samples in a buffer of the given length (at least one).</summary>
+    public static int SampleCount(int sampleRate, float seconds) => Math.Max(1, (int)(seconds * sampleRate));
 
     public int SampleRate { get; }
     public float[] Buffer { get; }

@@ -8,7 +8,16 @@ public static class GameAudio
 {
     private static readonly HostSlot<SoundBank> s_Bank = new();
 
-    public static SoundBank Bank => s_Bank.GetOrCreate(() => SoundBank.Create());
+    /// <summary>
+    /// The bank of the current host. With a sound device the clips are synthesized on worker threads
+    /// from the start; without one (headless runs, screenshots) they never are.
+    /// </summary>
+    public static SoundBank Bank => s_Bank.GetOrCreate(static () =>
+    {
+        var bank = SoundBank.Create();
+        if (GameHost.Current.Audio.Backend != null) _ = bank.SynthesizeInBackground();
+        return bank;
+    });
 
     public static void Apply(SoundSetting sound)
     {

@@ -89,7 +89,7 @@ public sealed class GoalSlot : Component
         {
             int type = need.GemType;
             // counts only go down, so the first one sets the entry's width
-            var text = need.Count.ToString();
+            var text = HudKit.Number(need.Count);
             float width = MathF.Max(NEED_WIDTH, HudKit.TextWidth(text, COUNT_SIZE) + 2f * COUNT_OUTLINE + 4f);
             var entry = BuildNeed(x, width, IconOf(need.Gem, type));
             HudKit.SetFitted(entry.Count, text, COUNT_SIZE);
@@ -181,7 +181,7 @@ public sealed class GoalSlot : Component
 
     private static void Show(NeedEntry e, int amount)
     {
-        var text = amount.ToString();
+        var text = HudKit.Number(amount);
         if (e.Count.Text != text) HudKit.SetFitted(e.Count, text, COUNT_SIZE);
         Tint(e, amount);
     }

@@ -8,6 +8,15 @@ namespace GemKeep.Game.UI;
 public static class HudKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static readonly string?[] s_Numbers = new string?[1000];
+
+    /// <summary>A count as text; counts below 1000 are made once, so counters that tick allocate nothing.</summary>
+    public static string Number(int n)
+    {
+        if ((uint)n >= (uint)s_Numbers.Length) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return s_Numbers[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 Left = new(0f, 0.5f);

@@ -141,7 +141,7 @@ public sealed class InventoryBar : Component
         s.Type = type;
         s.Shown = count;
         s.Icon.Enabled = type != int.MinValue;
-        HudKit.SetFitted(s.Count, type == int.MinValue || count <= 0 ? "" : count.ToString(), COUNT_SIZE);
+        HudKit.SetFitted(s.Count, type == int.MinValue || count <= 0 ? "" : HudKit.Number(count), COUNT_SIZE);
     }
 
     private void Resize(int size)

@@ -93,6 +93,37 @@ public sealed class UIManager : Component
     private Action<Goal, Gem, int>? m_OnGoalChanged;
     private Action<int>? m_OnMoveHappened;
 
+    /// <summary>Icons that can fly at once before the pool grows.</summary>
+    private const int FLIGHT_POOL = 32;
+
+    /// <summary>One flying icon: a pooled object under the HUD and where it goes.</summary>
+    private sealed class Flight
+    {
+        public GameObject Go = null!;
+        public UIImage Image = null!;
+        public Vector2 Start, To;
+        /// <summary>Real seconds left before take-off.</summary>
+        public float Wait;
+        /// <summary>Game seconds in the air.</summary>
+        public float Elapsed;
+        public bool Flying;
+        public Func<Vector2?>? Target;
+        public Transform? TargetTransform;
+        public Vector2? FixedTarget;
+        public Action? Landed, Dropped;
+        // a gem counted toward a goal: its slot shows the entry's count on landing
+        public GoalSlot? Slot;
+        public Goal? Goal;
+        public int GemType;
+        public string Name = "";
+        public Sprite? Icon;
+    }
+
+    private readonly List<Flight> m_Flights = new();
+    private readonly Stack<Flight> m_FlightPool = new();
+    private Func<Vector2?> m_LifeTarget = null!, m_CoinTarget = null!, m_HeroTarget = null!;
+    private Action m_LifeLanded = null!, m_CoinLanded = null!;
+
     public int GoalCount => goals.Count;
     public GoalSlot? SlotOf(Goal goal) => goals.TryGetValue(goal, out var s) ? s : null;
 
@@ -104,6 +135,7 @@ public sealed class UIManager : Component
         canvas.SortOrder = 100;
         var hud = go.AddComponent<UIManager>();
         hud.Build(go.Transform, BoardTop());
+        hud.BuildFlights();
         return hud;
     }
 
@@ -191,7 +223,7 @@ public sealed class UIManager : Component
         if (p == null || coin_count == null) return;
         if (p.Coins == m_ShownCoins) return;
         m_ShownCoins = p.Coins;
-        HudKit.SetFitted(coin_count, p.Coins.ToString(), COIN_TEXT_SIZE);
+        HudKit.SetFitted(coin_count, HudKit.Number(p.Coins), COIN_TEXT_SIZE);
     }
 
     public void RefreshMove(int count)
@@ -199,7 +231,7 @@ public sealed class UIManager : Component
         if (count == m_ShownMove) return;
         bool wasShown = m_ShownMove != int.MinValue;
         m_ShownMove = count;
-        HudKit.SetFitted(MoveValue, count.ToString(), MOVE_TEXT_SIZE);
+        HudKit.SetFitted(MoveValue, HudKit.Number(count), MOVE_TEXT_SIZE);
         bool low = count <= LOW_COUNT;
         MoveValue.Color = low ? s_LowCountColor : Color.white;
         if (wasShown) m_CounterPunch.Play(low ? 0.35f : 0.15f, 0.3f);
@@ -272,19 +304,25 @@ public sealed class UIManager : Component
         int type = gem.GemType;
         var icon = gem.UISprite ?? GoalSlot.IconOf(null, type);
         var start = WorldToHud(gem.Transform.Position);
-        var end = slot.TargetOf(type);
+        var f = QueueFlight("GemEffect", icon, start, GOAL_FLIGHT_DELAY, null, null);
+        f.FixedTarget = slot.TargetOf(type);
+        f.Slot = slot;
+        f.Goal = goal;
+        f.GemType = type;
         slot.PendingFlights++;
-        Fly("GemEffect", icon, start, () => end, GOAL_FLIGHT_DELAY, () =>
+    }
+
+    private static void GoalFlightLanded(Flight f)
+    {
+        var slot = f.Slot!;
+        slot.PendingFlights--;
+        if (!slot.IsAlive) return;
+        foreach (var g in f.Goal!.Gems)
         {
-            slot.PendingFlights--;
-            if (!slot.IsAlive) return;
-            foreach (var g in goal.Gems)
-            {
-                if (g.GemType != type) continue;
-                slot.Refresh(type, g.Count);
-                return;
-            }
-        }, () => slot.PendingFlights--);
+            if (g.GemType != f.GemType) continue;
+            slot.Refresh(f.GemType, g.Count);
+            return;
+        }
     }
 
     // ---- hurt flash -------------------------------------------------------------------
@@ -317,14 +355,10 @@ public sealed class UIManager : Component
     // ---- icon flights -----------------------------------------------------------------
 
     public void AddHealth(Sprite? sprite, Vector3 startPoint) =>
-        Fly("CoinEffect", sprite, WorldToHud(startPoint), () => HudKit.CentreOf(LifeUI), FLIGHT_DELAY, () => RefreshHealth());
+        QueueFlight("CoinEffect", sprite, WorldToHud(startPoint), FLIGHT_DELAY, m_LifeTarget, m_LifeLanded);
 
     public void AddCoin(Vector3 startPoint) =>
-        Fly("CoinEffect", coin?.Sprite, WorldToHud(startPoint), () => HudKit.CentreOf(CoinUI), FLIGHT_DELAY, () =>
-        {
-            RefreshCoin();
-            CoinAnim.SetTrigger("GetCoin");
-        });
+        QueueFlight("CoinEffect", coin?.Sprite, WorldToHud(startPoint), FLIGHT_DELAY, m_CoinTarget, m_CoinLanded);
 
     /// <summary>The skill flight; the HUD has no skill slot yet, so nothing flies.</summary>
     public void RefreshSkill(Sprite? sprite, Vector3 startPoint)
@@ -334,52 +368,150 @@ public sealed class UIManager : Component
     }
 
     public void AddToPlayer(Sprite? sprite, Vector3 startPoint) =>
-        Fly("Effect", sprite, WorldToHud(startPoint), () =>
-        {
-            var hero = Player.Instance;
-            return hero != null ? (Vector2?)WorldToHud(hero.Transform.Position) : null;
-        }, FLIGHT_DELAY, null);
+        QueueFlight("Effect", sprite, WorldToHud(startPoint), FLIGHT_DELAY, m_HeroTarget, null);
 
     public void AddTo(Sprite? sprite, Transform start, Transform target) =>
-        Fly("Effect", sprite, PointOf(start), () => target.GameObject.IsAlive ? (Vector2?)PointOf(target) : null, FLIGHT_DELAY, null);
+        QueueFlight("Effect", sprite, PointOf(start), FLIGHT_DELAY, null, null).TargetTransform = target;
 
     /// <summary>
     /// One icon flight: after a random real-time wait of up to <paramref name="maxDelay"/>, an object
     /// with the icon appears at <paramref name="start"/> (HUD pixels) and moves in
-    /// <see cref="FLIGHT_TIME"/> game seconds to the target, read when it takes off; on arrival it is
-    /// destroyed and <paramref name="landed"/> runs. A target that is gone by then drops the flight
-    /// (<paramref name="dropped"/> runs instead).
+    /// <see cref="FLIGHT_TIME"/> game seconds to the target, read when it takes off; on arrival it
+    /// goes back to the pool and <paramref name="landed"/> runs. A target that is gone by then drops
+    /// the flight (<paramref name="dropped"/> runs instead).
     /// </summary>
-    public void Fly(string name, Sprite? icon, Vector2 start, Func<Vector2?> target, float maxDelay, Action? landed, Action? dropped = null)
+    public void Fly(string name, Sprite? icon, Vector2 start, Func<Vector2?> target, float maxDelay, Action? landed, Action? dropped = null) =>
+        QueueFlight(name, icon, start, maxDelay, target, landed).Dropped = dropped;
+
+    private Flight QueueFlight(string name, Sprite? icon, Vector2 start, float maxDelay, Func<Vector2?>? target, Action? landed)
     {
         // the delay only staggers what is seen; the counted stat has changed already
         float delay = Host.VisualRandom.Range(0f, maxDelay);
-        Tweening.DelayedCall(delay, () => TakeOff(name, icon, start, target, landed, dropped), realTime: true).SetTarget(this);
+        var f = m_FlightPool.Count > 0 ? m_FlightPool.Pop() : NewFlight();
+        f.Name = name;
+        f.Icon = icon;
+        f.Start = start;
+        f.Wait = delay;
+        f.Elapsed = 0f;
+        f.Flying = false;
+        f.Target = target;
+        f.Landed = landed;
+        m_Flights.Add(f);
+        return f;
     }
 
-    private void TakeOff(string name, Sprite? icon, Vector2 start, Func<Vector2?> target, Action? landed, Action? dropped)
+    /// <summary>Captions the day card shows in other phases than the first: warmed by the window while loading.</summary>
+    private const string LATER_CAPTIONS = "第天白黑夜剩余步数时间";
+
+    private void BuildFlights()
     {
-        var go = new GameObject(name, Transform);
+        if (!Host.UI.WarmTexts.Contains(LATER_CAPTIONS)) Host.UI.WarmTexts.Add(LATER_CAPTIONS);
+        m_LifeTarget = () => HudKit.CentreOf(LifeUI);
+        m_CoinTarget = () => HudKit.CentreOf(CoinUI);
+        m_HeroTarget = () =>
+        {
+            var hero = Player.Instance;
+            return hero != null ? (Vector2?)WorldToHud(hero.Transform.Position) : null;
+        };
+        m_LifeLanded = () => RefreshHealth();
+        m_CoinLanded = () =>
+        {
+            RefreshCoin();
+            CoinAnim.SetTrigger("GetCoin");
+        };
+        for (int i = 0; i < FLIGHT_POOL; i++) m_FlightPool.Push(NewFlight());
+    }
+
+    private Flight NewFlight()
+    {
+        var go = new GameObject("Flight", Transform);
         var img = go.AddComponent<UIImage>();
-        img.Sprite = icon;
-        img.Place(HudKit.TopLeft, start, new Vector2(FLIGHT_SIZE, FLIGHT_SIZE), HudKit.Centre);
-        go.Transform.LocalScale = Vector3.One;
-        var end = target();
+        go.SetActive(false);
+        return new Flight { Go = go, Image = img };
+    }
+
+    /// <summary>Waits and flights advance after the frame's tweens, as tweens of their own would.</summary>
+    protected override void LateUpdate()
+    {
+        if (m_Flights.Count == 0) return;
+        float real = Time.unscaledDeltaTime, game = Time.deltaTime;
+        // flights queued by a landing wait for the next frame
+        int n = m_Flights.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var f = m_Flights[i];
+            bool done;
+            if (!f.Go.IsAlive) done = true;
+            else if (!f.Flying)
+            {
+                f.Wait -= real;
+                done = f.Wait <= 0f && !TakeOff(f);
+            }
+            else
+            {
+                f.Elapsed += game;
+                float t = Mathf.Clamp01(f.Elapsed / FLIGHT_TIME);
+                f.Image.AnchoredPosition = Vector2.Lerp(f.Start, f.To, Easing.Evaluate(Ease.InOutCubic, t));
+                done = t >= 1f;
+                if (done) Land(f, true);
+            }
+            if (!done) continue;
+            m_Flights.RemoveAt(i--);
+            n--;
+            Release(f);
+        }
+    }
+
+    /// <summary>Shows the icon and reads the target; false when the target is gone (the flight is dropped).</summary>
+    private bool TakeOff(Flight f)
+    {
+        Vector2? end = f.FixedTarget
+            ?? (f.TargetTransform != null ? (f.TargetTransform.GameObject.IsAlive ? PointOf(f.TargetTransform) : null) : f.Target?.Invoke());
         if (end == null)
         {
-            GameObject.Destroy(go);
-            dropped?.Invoke();
-            return;
+            Land(f, false);
+            return false;
         }
-        var to = end.Value;
-        Tweening.Progress(FLIGHT_TIME, t => img.AnchoredPosition = Vector2.Lerp(start, to, t))
-            .SetEase(Ease.InOutCubic)
-            .SetTarget(img)
-            .OnComplete(() =>
-            {
-                GameObject.Destroy(go);
-                landed?.Invoke();
-            });
+        f.To = end.Value;
+        f.Flying = true;
+        var go = f.Go;
+        go.Name = f.Name;
+        go.Transform.SetAsLastSibling();
+        f.Image.Sprite = f.Icon;
+        f.Image.Place(HudKit.TopLeft, f.Start, new Vector2(FLIGHT_SIZE, FLIGHT_SIZE), HudKit.Centre);
+        go.Transform.LocalScale = Vector3.One;
+        go.SetActive(true);
+        return true;
+    }
+
+    private static void Land(Flight f, bool arrived)
+    {
+        f.Go.SetActive(false);
+        if (f.Slot != null)
+        {
+            if (arrived) GoalFlightLanded(f);
+            else f.Slot.PendingFlights--;
+        }
+        if (arrived) f.Landed?.Invoke();
+        else f.Dropped?.Invoke();
+    }
+
+    private void Release(Flight f)
+    {
+        if (f.Go.IsAlive) f.Go.SetActive(false);
+        else
+        {
+            // the icon was destroyed from outside: the pool makes a fresh one
+            f = NewFlight();
+        }
+        f.Target = null;
+        f.TargetTransform = null;
+        f.FixedTarget = null;
+        f.Landed = f.Dropped = null;
+        f.Slot = null;
+        f.Goal = null;
+        f.Icon = null;
+        m_FlightPool.Push(f);
     }
 
     /// <summary>A world point on the HUD (logical screen pixels).</summary>

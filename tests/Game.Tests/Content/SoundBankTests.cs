@@ -70,4 +70,37 @@ public class SoundBankTests
         for (int i = 0; i < s_Bank.All.Count; i++)
             Assert.Equal(s_Bank.All[i].Samples, again.All[i].Samples);
     }
+
+    [Fact]
+    public async Task NothingIsSynthesizedUntilReadAndWorkersMakeTheSameSamples()
+    {
+        var lazy = SoundBank.Create();
+        Assert.Equal(0, lazy.SynthesizedCount);
+        // lengths are known before synthesis, and match what synthesis makes
+        Assert.Equal(s_Bank.DayMusic.Length, lazy.DayMusic.Length);
+        Assert.Equal(s_Bank.Coin.Samples.Length, lazy.Coin.SampleCount);
+        await lazy.SynthesizeInBackground().WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(lazy.All.Count, lazy.SynthesizedCount);
+        for (int i = 0; i < s_Bank.All.Count; i++)
+            Assert.Equal(s_Bank.All[i].Samples, lazy.All[i].Samples);
+    }
+
+    [Fact]
+    public void AHeadlessRunPlaysItsSoundsWithoutSynthesizingAny()
+    {
+        var host = new GameHost(new HostOptions { Seed = 3 });
+        try
+        {
+            GemKeep.Game.GameApp.Start(host, new GemKeep.Game.GameOptions { Seed = 3 });
+            host.StepFrames(240);
+            var bank = GemKeep.Game.Run.GameAudio.Bank;
+            Assert.True(host.Audio.Playing.Count > 0, "the run plays music even without a sound device");
+            Assert.Equal(0, bank.SynthesizedCount);
+        }
+        finally
+        {
+            host.Shutdown();
+            try { Directory.Delete(host.Data.Root, true); } catch (IOException) { }
+        }
+    }
 }

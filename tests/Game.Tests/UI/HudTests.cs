@@ -34,7 +34,7 @@ public sealed class HudFixture : IDisposable
 
     /// <summary>The flying icons currently under the HUD with the given name.</summary>
     public List<UIImage> Flights(string name) =>
-        Hud.Transform.Children.Where(c => c.GameObject.IsAlive && c.Name == name).Select(c => c.GameObject.GetComponent<UIImage>()!).ToList();
+        Hud.Transform.Children.Where(c => c.GameObject.ActiveInHierarchy && c.Name == name).Select(c => c.GameObject.GetComponent<UIImage>()!).ToList();
 
     public static Prefab Gem(int kind) => GemLibrary.Instance.Get(kind)!;
 
@@ -218,7 +218,7 @@ public class HudGoalTests : IDisposable
         Assert.Equal("3", slot.need_slots[GemIds.Wood].Count.Text);
         F.Step(0.55f);
         Assert.Empty(F.Flights("GemEffect"));
-        Assert.False(flight.IsAlive);
+        Assert.False(flight.GameObject.ActiveSelf); // landed: back in the pool
         Assert.Equal("1", slot.need_slots[GemIds.Wood].Count.Text);
         Assert.Equal("2", slot.need_slots[GemIds.Stone].Count.Text);
     }
@@ -280,7 +280,7 @@ public class HudFlightTests : IDisposable
         Assert.NotEqual(new Vector2(100, 500), flight.AnchoredPosition);
         Assert.Equal("10", F.Hud.coin_count.Text);
         F.Step(0.3f);
-        Assert.False(flight.IsAlive);
+        Assert.False(flight.GameObject.ActiveSelf); // landed: back in the pool
         Assert.Equal("25", F.Hud.coin_count.Text);
         Assert.Equal(1, landings);
     }
@@ -314,9 +314,31 @@ public class HudFlightTests : IDisposable
         var target = F.Hud.LifeUI.ScreenRect.center;
         Assert.True(Vector2.Distance(flight.AnchoredPosition, target) < 10f);
         F.Step(0.15f);
-        Assert.False(flight.IsAlive);
+        Assert.False(flight.GameObject.ActiveSelf); // landed: back in the pool
         Assert.Equal("20/40", F.Hud.LifeText.Text);
         Assert.Equal(0.5f, F.Hud.LifeUI.FillAmount, 4);
+    }
+
+    [Fact]
+    public void FlightsReuseTheirIconsAndAGoneTargetRecyclesOneToo()
+    {
+        int Icons() => F.Hud.Transform.Children.Count(c => c.GameObject.GetComponent<UIImage>() is { } i && F.Hud.Transform == i.Transform.Parent);
+        F.Stats.Coins = 5;
+        for (int i = 0; i < 40; i++) F.Hud.AddCoin(new Vector3(i, 700, 0)); // more at once than the pool holds
+        F.Step(1f);
+        int icons = Icons();
+        Assert.Empty(F.Flights("CoinEffect"));
+        var gone = new GameObject("Gone").Transform;
+        F.Hud.AddTo(null, gone, gone);
+        GameObject.Destroy(gone.GameObject);
+        F.Step(1f);
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 40; i++) F.Hud.AddCoin(new Vector3(i, 700, 0));
+            F.Step(1f);
+        }
+        Assert.Equal(icons, Icons());
+        Assert.Equal("5", F.Hud.coin_count!.Text);
     }
 
     [Fact]
