@@ -108,7 +108,7 @@ public sealed class GemPool
             r.FlipX = s.FlipX;
             r.FlipY = s.FlipY;
             r.SortingOrder = s.SortingOrder;
-            r.Lit = s.Lit;
+            r.LightWeight = s.LightWeight;
             r.Enabled = s.Enabled;
         }
         var own = sample.GetComponent<Gem>();

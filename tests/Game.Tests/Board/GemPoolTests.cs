@@ -67,6 +67,7 @@ public class GemPoolTests
             r.Color = new Color(1f, 0f, 0f, 0.3f);
             r.SizeFactor = new Vector2(1.3f, 1.3f);
             r.FlipX = true;
+            r.LightWeight = 0.7f;
             r.Enabled = false;
         }
 
@@ -95,6 +96,7 @@ public class GemPoolTests
             Assert.Equal(want[i].Color, got[i].Color);
             Assert.Equal(want[i].SizeFactor, got[i].SizeFactor);
             Assert.Equal(want[i].FlipX, got[i].FlipX);
+            Assert.Equal(want[i].LightWeight, got[i].LightWeight);
             Assert.True(got[i].Enabled);
         }
     }
