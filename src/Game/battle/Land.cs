@@ -9,7 +9,7 @@ namespace GemKeep.Game.Battle;
 /// hero on the battlefield, places the buildings of finished goals in a row of slots, and starts
 /// and ends each night's fight through the stand-in <see cref="NightSpawner"/>.
 /// </summary>
-public sealed class Land : Component
+public sealed partial class Land : Component
 {
     public const float DISTANCE_BETWEEN_ARCHITECTURES = 1.5f;
     private const float RISE_TIME = 1f;

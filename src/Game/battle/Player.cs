@@ -13,7 +13,7 @@ namespace GemKeep.Game.Battle;
 /// It takes damage and knockback, is briefly invincible after each hit, dies when its life runs
 /// out and can be revived. It also carries the gems no goal needed, the weapon and the armour.
 /// </summary>
-public sealed class Player : Component
+public sealed partial class Player : Component
 {
     /// <summary>One kind of carried gem.</summary>
     public sealed class InventoryEntry
