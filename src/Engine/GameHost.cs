@@ -94,6 +94,7 @@ public sealed class GameHost
             UI.Layout(m_LayoutScratch);
             UI.ProcessInput(Input);
         }
+        else if (UI.IsDragging) UI.ProcessInput(Input);
         Objects.FlushAwakeQueue();
         Objects.RunStartAndUpdate();
         Routines.Tick();

@@ -138,13 +138,19 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts { get; set; } = true;
 }
 
-/// <summary>A clickable element. Needs a <see cref="UIElement"/> on the same object for its rectangle.</summary>
-public sealed class UIButton : Component
+/// <summary>
+/// A clickable element. Needs a <see cref="UIElement"/> on the same object for its rectangle. Subclasses
+/// add to the pointer reactions through <see cref="OnPointerDown"/> and <see cref="OnPointerUp"/>.
+/// </summary>
+public class UIButton : Component
 {
     public bool Interactable { get; set; } = true;
     public event Action? Clicked;
     public event Action? PointerDown;
     public event Action? PointerUp;
+
+    /// <summary>One replaceable click handler (what a value binding writes), run after <see cref="Clicked"/>.</summary>
+    public Action? OnClick { get; set; }
 
     protected override void Awake()
     {
@@ -152,14 +158,25 @@ public sealed class UIButton : Component
         if (e != null) e.RaycastTarget = true;
     }
 
-    internal void RaiseDown() => PointerDown?.Invoke();
-    internal void RaiseUp() => PointerUp?.Invoke();
-    internal void RaiseClick() => Clicked?.Invoke();
+    /// <summary>The ordinary press reaction; overrides run it first.</summary>
+    protected virtual void OnPointerDown() => PointerDown?.Invoke();
+
+    /// <summary>The ordinary release reaction; overrides run it first.</summary>
+    protected virtual void OnPointerUp() => PointerUp?.Invoke();
+
+    internal void RaiseDown() => OnPointerDown();
+    internal void RaiseUp() => OnPointerUp();
+
+    internal void RaiseClick()
+    {
+        Clicked?.Invoke();
+        OnClick?.Invoke();
+    }
 
     /// <summary>Simulates a click (tests, keyboard shortcuts).</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) Clicked?.Invoke();
+        if (Interactable && IsActiveAndEnabled) RaiseClick();
     }
 }
 
@@ -181,6 +198,10 @@ public sealed class UISystem
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<(UIElement element, RectF rect, bool interactable)> m_Hits = new();
     private UIButton? m_Pressed;
+    private Slider? m_Dragged;
+
+    /// <summary>A slider follows the finger (input is looked at every frame until it lets go).</summary>
+    internal bool IsDragging => m_Dragged != null;
 
     internal UISystem(GameHost host) => m_Host = host;
 
@@ -271,6 +292,12 @@ public sealed class UISystem
 
     internal void ProcessInput(InputState input)
     {
+        if (m_Dragged != null && !input.PressedThisFrame)
+        {
+            // a slider follows the finger until it lets go, wherever it wanders
+            if (m_Dragged.IsActiveAndEnabled) m_Dragged.DragTo(input.PointerPosition);
+            if (input.ReleasedThisFrame || !input.PointerHeld) m_Dragged = null;
+        }
         if (!input.PressedThisFrame && !input.ReleasedThisFrame) return;
         var hit = HitTest(input.PointerPosition, out bool interactable);
         var button = hit?.GetComponent<UIButton>();
@@ -278,6 +305,14 @@ public sealed class UISystem
         {
             if (hit != null) input.PointerOverUI = true;
             m_Pressed = null;
+            m_Dragged = null;
+            var slider = hit?.GetComponent<Slider>();
+            if (slider != null && slider.Interactable && interactable && slider.IsActiveAndEnabled)
+            {
+                m_Dragged = slider;
+                slider.DragTo(input.PointerPosition);
+                if (input.ReleasedThisFrame) m_Dragged = null;
+            }
             if (button != null && button.Interactable && interactable && button.IsActiveAndEnabled)
             {
                 m_Pressed = button;

@@ -10,6 +10,8 @@ public sealed class GameOptions
     public string? Scene { get; set; }
     /// <summary>When set, the board swipes one of its hinted moves at this frame.</summary>
     public int? SwipeAtFrame { get; set; }
+    /// <summary>When set, the settings panel opens at this frame.</summary>
+    public int? OpenSettingsAtFrame { get; set; }
     /// <summary>Difficulty of a run opened without the menu.</summary>
     public int Difficulty { get; set; }
     /// <summary>The game plays itself in the window (screenshots of later phases).</summary>
@@ -50,6 +52,12 @@ public static class GameApp
             var driver = new GameObject("Scripted Swipe");
             GameObject.DontDestroyOnLoad(driver);
             driver.AddComponent<Run.ScriptedSwipe>().AtFrame = frame;
+        }
+        if (options.OpenSettingsAtFrame is int settingsFrame)
+        {
+            var driver = new GameObject("Scripted Settings");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<UI.ScriptedSettings>().AtFrame = settingsFrame;
         }
     }
 

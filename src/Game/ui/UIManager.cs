@@ -587,5 +587,8 @@ public sealed class UIManager : Component
         InventoryPanel = InventoryBar.Create(root, boardTop - 3f);
         float goalBottom = boardTop - 3f - InventoryBar.HEIGHT - 2f;
         GoalUI = HudKit.Group("GoalUI", root, HudKit.TopLeft, new Vector2(8, GOAL_TOP), new Vector2(524, MathF.Max(GoalSlot.HEIGHT, goalBottom - GOAL_TOP)));
+
+        // settings, under the coins
+        SettingsButton.Create(root, HudKit.TopRight, new Vector2(-12, TOP + 50f));
     }
 }
