@@ -7,13 +7,14 @@ public class LaunchOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = LaunchOptions.Parse(new[] { "--seed", "-7", "--data-dir", "/tmp/d", "--scene", "Main", "--screenshot", "a.png", "--frames", "30", "--screenshot-scale=2" });
+        var o = LaunchOptions.Parse(new[] { "--seed", "-7", "--data-dir", "/tmp/d", "--scene", "Main", "--screenshot", "a.png", "--frames", "30", "--screenshot-scale=2", "--open-settings-at", "25" });
         Assert.Equal(-7, o.Seed);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Main", o.Scene);
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal(30, o.FrameCount);
         Assert.Equal(2, o.ScreenshotScale);
+        Assert.Equal(25, o.OpenSettingsAtFrame);
         Assert.False(o.Headless);
         var auto = LaunchOptions.Parse(new[] { "--headless", "--autoplay", "--days", "5", "--difficulty", "2" });
         Assert.True(auto.Autoplay);
@@ -51,6 +52,7 @@ public class LaunchOptionsTests
     [InlineData("--autoplay", "--days", "1001")]
     [InlineData("--frames", "10000001")]
     [InlineData("--swipe-at", "2147483648")]
+    [InlineData("--open-settings-at", "0")]
     [InlineData("--seed", "99999999999")]
     public void Mistakes_are_refused(params string[] args)
     {
