@@ -64,11 +64,10 @@ public abstract class BaseUIPanel : Component
             Log.Error("找不到组件 " + nameof(Engine.UIButton) + " 在路径 " + path);
             return;
         }
-        button.Clicked += Hide;
+        button.Clicked += HideSelf;
     }
 
-    /// <summary>Hides the panel (deactivates its object).</summary>
-    public void Hide() => GameObject.SetActive(false);
+    private void HideSelf() => GameObject.SetActive(false);
 
     private void AutoBindComponents()
     {

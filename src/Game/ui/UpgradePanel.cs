@@ -13,7 +13,7 @@ namespace GemKeep.Game.UI;
 /// open, game time stands still through the run's pause hold and the board takes no input. Choosing a weapon gem makes it the
 /// hero's weapon gem, an armour gem its armour gem; a choice asked for while one is open waits its turn.
 /// </summary>
-public sealed class UpgradePanel : Component
+public sealed class UpgradePanel : BaseUIPanel
 {
     public const int MAX_OPTIONS = 4;
     public const string PAUSE_HOLD = "upgrade";
@@ -77,11 +77,7 @@ public sealed class UpgradePanel : Component
     {
         if (s_Slot.Value == this) s_Slot.Value = null;
         Tweening.Kill(this);
-        if (m_Shown != null && !GameManager.IsShuttingDown())
-        {
-            RunControl.Current.Pause.Release(PAUSE_HOLD);
-            RunControl.Current.BoardInput.Release(PAUSE_HOLD);
-        }
+        if (m_Shown != null && !GameManager.IsShuttingDown()) ModalPanels.Close(PAUSE_HOLD);
     }
 
     private void Show(List<Prefab> options)
@@ -89,9 +85,8 @@ public sealed class UpgradePanel : Component
         m_Options.Clear();
         m_Options.AddRange(options);
         m_Buttons.Clear();
-        RunControl.Current.Pause.Hold(PAUSE_HOLD);
-        // the board under the backdrop takes no swipes while time stands still
-        RunControl.Current.BoardInput.Hold(PAUSE_HOLD);
+        // time stands still and the board under the backdrop takes no swipes
+        ModalPanels.Open(PAUSE_HOLD);
         var root = new GameObject("Shown", Transform);
         m_Shown = root;
         root.AddComponent<UIElement>().Stretch();
@@ -139,8 +134,7 @@ public sealed class UpgradePanel : Component
         m_Shown = null;
         m_Options.Clear();
         m_Buttons.Clear();
-        RunControl.Current.Pause.Release(PAUSE_HOLD);
-        RunControl.Current.BoardInput.Release(PAUSE_HOLD);
+        ModalPanels.Close(PAUSE_HOLD);
     }
 
     /// <summary>The run's gem table when there is one (it carries the run's own texts), else the authored one.</summary>
