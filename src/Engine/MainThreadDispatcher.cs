@@ -98,7 +98,9 @@ public sealed class MainThreadDispatcher : SynchronizationContext
         public void OnCompleted(Action continuation)
         {
             var d = dispatcher;
-            task.ConfigureAwait(false).GetAwaiter().OnCompleted(() => d.Post(continuation));
+            // queued from the completing thread itself: an ordinary await continuation would be sent to
+            // the thread pool whenever the completing thread has a context of its own
+            task.ContinueWith(_ => d.Post(continuation), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
 
         public T GetResult() => task.GetAwaiter().GetResult();

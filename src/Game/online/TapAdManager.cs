@@ -235,7 +235,7 @@ public sealed class TapAdManager : Component
         _isInitialized = false;
         if (m_Pending != null) EndShow(m_Pending, false);
         DisposeRewardVideoAd();
-        bool ok = await InitializeAsync();
+        bool ok = await Dispatcher.OnMainThread(InitializeAsync());
         if (ok) Log.Info("[TapAdManager] 重新初始化成功");
         else Log.Error("[TapAdManager] 重新初始化失败");
         return ok;
@@ -422,7 +422,7 @@ public sealed class TapAdManager : Component
         if (RefusedWhilePending()) return false;
         var show = new PendingShow(owner);
         m_Pending = show;
-        if (!await WaitAndPresentAsync(show, rewardName, rewardCount)) return false;
+        if (!await Dispatcher.OnMainThread(WaitAndPresentAsync(show, rewardName, rewardCount))) return false;
         _ = WatchAsync(show);
         return true;
     }
@@ -444,7 +444,7 @@ public sealed class TapAdManager : Component
         m_Pending = show;
         try
         {
-            if (!await WaitAndPresentAsync(show, rewardName, rewardCount)) return false;
+            if (!await Dispatcher.OnMainThread(WaitAndPresentAsync(show, rewardName, rewardCount))) return false;
             _ = WatchAsync(show);
             return await Dispatcher.OnMainThread(show.Result.Task);
         }
