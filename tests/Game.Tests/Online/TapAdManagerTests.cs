@@ -368,9 +368,21 @@ public class TapAdShowTests
         Assert.True(f.Logged(LogLevel.Warning, "[TapAdManager] Reward video not ready, loading..."));
         Assert.Equal(2, f.Sdk.Ads.Count);
         f.Step(0.05f);
+        var first = f.Sdk.LastAd!;
         Assert.True(f.Ads.ShowRewardVideoAd());
-        Assert.Equal(1, f.Sdk.LastAd!.Shows);
+        Assert.Equal(1, first.Shows);
         Assert.False(f.Ads.IsRewardVideoReady()); // a video shows once
+        first.ReportReward(true, 100);
+        f.Step(0.05f);
+        Assert.Equal(new[] { true }, f.Completed);
+
+        // the waiting show is true once the next video is handed over; it stays pending until that video answers
+        Assert.True(f.Await(f.Ads.ShowRewardVideoAdAsync()));
+        Assert.Equal(1, f.Sdk.LastAd!.Shows);
+        Assert.True(f.Ads.IsShowPending);
+        f.Sdk.LastAd.ReportClosed();
+        f.Step(1.1f);
+        Assert.False(f.Ads.IsShowPending);
     }
 
     [Fact]
