@@ -46,6 +46,7 @@ public sealed class AdPreview : Component
 
     private async void Ask()
     {
+        if (TapAdManager.InstanceOrNull is { IsShowPending: true }) return;
         m_Answer.Text = "广告加载中…";
         bool verified;
         try
