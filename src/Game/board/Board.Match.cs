@@ -19,6 +19,7 @@ public sealed partial class Board
     private readonly List<Vector3Int> m_Run = new();
     private readonly List<Vector3Int> m_MatchedCells = new();
     private readonly List<Prefab> m_Candidates = new();
+    private readonly HashSet<Vector3Int> m_TakenCells = new();
 
     // ---- input -----------------------------------------------------------------------
 
@@ -242,6 +243,7 @@ public sealed partial class Board
         if (!createMatch) return true;
         var match = CreateCustomMatch(startCell);
         if (m_Candidates.Count > 0) match.SpawnedBonus = m_Candidates[Rand.Range(0, m_Candidates.Count)];
+        m_TakenCells.Clear();
         TakeIntoMatch(match, m_LineCells);
         TakeIntoMatch(match, m_MatchedCells);
         Events.MatchFound?.Invoke();
@@ -252,6 +254,8 @@ public sealed partial class Board
     {
         foreach (var c in cells)
         {
+            // the line and the shapes found in the group share cells: each cell joins (and runs its callback) once
+            if (!m_TakenCells.Add(c)) continue;
             if (m_MatchedCallback.TryGetValue(c, out var cb)) cb();
             if (CellContent.TryGetValue(c, out var cell) && cell.CanDelete() && cell.ContainingGem != null)
                 match.AddGem(cell.ContainingGem);

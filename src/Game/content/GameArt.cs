@@ -21,6 +21,7 @@ public static partial class GameArt
         RegisterGems(lib);
         RegisterIcons(lib);
         RegisterBoard(lib);
+        RegisterObstacles(lib);
         RegisterLand(lib);
         RegisterBuildings(lib);
         RegisterUi(lib);

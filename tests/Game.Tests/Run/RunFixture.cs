@@ -12,7 +12,7 @@ public sealed class RunFixture : IDisposable
     public const float DT = 1f / 60f;
     public readonly GameHost Host;
 
-    public RunFixture(int seed = 3, int difficulty = 0, Action<Character>? edit = null)
+    public RunFixture(int seed = 3, int difficulty = 0, Action<Character>? edit = null, string? scene = null)
     {
         Host = new GameHost(new HostOptions { Seed = seed, RethrowExceptions = true });
         Host.MakeCurrent();
@@ -20,7 +20,7 @@ public sealed class RunFixture : IDisposable
         GameApp.Configure(Host);
         var character = MakeCharacter();
         edit?.Invoke(character);
-        GameApp.Start(Host, new GameOptions { Seed = seed, Difficulty = difficulty, Character = character });
+        GameApp.Start(Host, new GameOptions { Seed = seed, Difficulty = difficulty, Character = character, Scene = scene });
         Step(3);
     }
 
