@@ -46,12 +46,12 @@ public static partial class GameArt
         {
             Rope(p, V(6, 22), V(64, 58), V(122, 106));
             Rope(p, V(6, 106), V(64, 70), V(122, 22));
-            Knot(p, 64, 64, 21, true);
+            Knot(p, 64, 64, 24, true);
         }
         else
         {
             Rope(p, V(4, 56), V(64, 78), V(124, 56));
-            Knot(p, 64, 68, 18, false);
+            Knot(p, 64, 68, 20, false);
         }
     }
 
@@ -61,10 +61,10 @@ public static partial class GameArt
         var path = Path().MoveTo(a.X, a.Y).QuadTo(c.X, c.Y, b.X, b.Y);
         p.Save();
         p.Translate(ShadowOffset.X, ShadowOffset.Y);
-        p.Stroke(path, Paint.Solid(new Color(0.05f, 0.03f, 0.1f, ShadowAlpha), ShadowBlur), 26f);
+        p.Stroke(path, Paint.Solid(new Color(0.05f, 0.03f, 0.1f, ShadowAlpha), ShadowBlur), 32f);
         p.Restore();
-        p.Stroke(path, Paint.Solid(Palette.OutlineOf(HempDark)), 27f);
-        p.Stroke(path, Paint.Linear(V(0, 0), Palette.Shade(Hemp, 0.15f), V(128, 128), Palette.Shade(Hemp, -0.12f)), 21f);
+        p.Stroke(path, Paint.Solid(Palette.OutlineOf(HempDark)), 33f);
+        p.Stroke(path, Paint.Linear(V(0, 0), Palette.Shade(Hemp, 0.15f), V(128, 128), Palette.Shade(Hemp, -0.12f)), 26f);
         // the strands wind round the rope: short dark slants along its length
         const int marks = 14;
         for (int i = 1; i < marks; i++)
@@ -73,11 +73,11 @@ public static partial class GameArt
             var pt = QuadPoint(a, c, b, t);
             var tangent = Vector2.Normalize(QuadPoint(a, c, b, t + 0.01f) - pt);
             var normal = new Vector2(-tangent.Y, tangent.X);
-            var s = pt + normal * 9f - tangent * 4f;
-            var e = pt - normal * 9f + tangent * 4f;
-            p.Stroke(Path().MoveTo(s.X, s.Y).LineTo(e.X, e.Y), Paint.Solid(HempDark.WithAlpha(0.8f)), 3f);
+            var s = pt + normal * 11f - tangent * 5f;
+            var e = pt - normal * 11f + tangent * 5f;
+            p.Stroke(Path().MoveTo(s.X, s.Y).LineTo(e.X, e.Y), Paint.Solid(HempDark.WithAlpha(0.85f)), 3.5f);
         }
-        var sheen = Path().MoveTo(a.X, a.Y - 3).QuadTo(c.X, c.Y - 5, b.X, b.Y - 5);
+        var sheen = Path().MoveTo(a.X, a.Y - 3).QuadTo(c.X, c.Y - 6, b.X, b.Y - 6);
         p.Stroke(sheen, Paint.Solid(Color.white.WithAlpha(0.35f)), 2.5f);
     }
 
