@@ -64,11 +64,24 @@ public sealed class Crate : Gem
         return m_HitPoints > 0;
     }
 
-    /// <summary>Index of the picture for the hit points left: the share lost times the number of pictures, halves to even.</summary>
+    /// <summary>
+    /// Index of the picture for the hit points left: the share of hit points lost times the number of
+    /// pictures, rounded to the nearest integer with halves to even. Worked out exactly in integers: in
+    /// single or double precision a share that is exactly a half can come out just above or below it
+    /// (5 of 6 hit points on 3 pictures gives picture 1 in single precision, not 0).
+    /// </summary>
     public static int StateIndex(int hitPoints, int health, int pictures)
     {
         if (health <= 0) return pictures;
-        return (int)Math.Round((1.0 - (double)hitPoints / health) * pictures, MidpointRounding.ToEven);
+        long num = ((long)health - hitPoints) * pictures;
+        long q = num / health, r = num % health;
+        if (r < 0)
+        {
+            q -= 1;
+            r += health;
+        }
+        if (2 * r > health || (2 * r == health && (q & 1) != 0)) q += 1;
+        return (int)Math.Clamp(q, int.MinValue, int.MaxValue);
     }
 
     /// <summary>Shows the picture that fits the hit points left; out of range keeps the current one.</summary>

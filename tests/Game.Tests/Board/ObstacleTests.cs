@@ -291,10 +291,16 @@ public class ObstacleTests
     }
 
     /// <summary>
-    /// The crate's picture: the share of hit points lost times the number of pictures, halves to even,
-    /// in real division (an integer share would jump from the first picture straight past the last).
+    /// The crate's picture: the share of hit points lost times the number of pictures, halves to even.
+    /// An integer share would jump from the first picture straight past the last; single precision
+    /// misses the exact halves of (5, 6, 3) and (9, 10, 5), double precision those of (11, 12, 6) and (5, 12, 6).
     /// </summary>
     [Theory]
+    [InlineData(5, 6, 3, 0)]
+    [InlineData(9, 10, 5, 0)]
+    [InlineData(11, 12, 6, 0)]
+    [InlineData(5, 12, 6, 4)]
+    [InlineData(-1, 3, 3, 4)]
     [InlineData(3, 3, 3, 0)]
     [InlineData(2, 3, 3, 1)]
     [InlineData(1, 3, 3, 2)]
