@@ -44,8 +44,9 @@ public static partial class GameArt
     {
         if (two)
         {
-            Rope(p, V(6, 22), V(64, 58), V(122, 106));
-            Rope(p, V(6, 106), V(64, 70), V(122, 22));
+            // two thinner ropes, so the gem under the cross stays in sight
+            Rope(p, V(8, 24), V(64, 58), V(120, 104), 0.75f);
+            Rope(p, V(8, 104), V(64, 70), V(120, 24), 0.75f);
             Knot(p, 64, 64, 24, true);
         }
         else
@@ -56,15 +57,15 @@ public static partial class GameArt
     }
 
     /// <summary>A twisted hemp rope along a quadratic curve: outline, body, sheen and the twist of its strands.</summary>
-    private static void Rope(IPainter p, Vector2 a, Vector2 c, Vector2 b)
+    private static void Rope(IPainter p, Vector2 a, Vector2 c, Vector2 b, float weight = 1f)
     {
         var path = Path().MoveTo(a.X, a.Y).QuadTo(c.X, c.Y, b.X, b.Y);
         p.Save();
         p.Translate(ShadowOffset.X, ShadowOffset.Y);
-        p.Stroke(path, Paint.Solid(new Color(0.05f, 0.03f, 0.1f, ShadowAlpha), ShadowBlur), 32f);
+        p.Stroke(path, Paint.Solid(new Color(0.05f, 0.03f, 0.1f, ShadowAlpha), ShadowBlur), 32f * weight);
         p.Restore();
-        p.Stroke(path, Paint.Solid(Palette.OutlineOf(HempDark)), 33f);
-        p.Stroke(path, Paint.Linear(V(0, 0), Palette.Shade(Hemp, 0.15f), V(128, 128), Palette.Shade(Hemp, -0.12f)), 26f);
+        p.Stroke(path, Paint.Solid(Palette.OutlineOf(HempDark)), 33f * weight);
+        p.Stroke(path, Paint.Linear(V(0, 0), Palette.Shade(Hemp, 0.15f), V(128, 128), Palette.Shade(Hemp, -0.12f)), 26f * weight);
         // the strands wind round the rope: short dark slants along its length
         const int marks = 14;
         for (int i = 1; i < marks; i++)
@@ -73,11 +74,11 @@ public static partial class GameArt
             var pt = QuadPoint(a, c, b, t);
             var tangent = Vector2.Normalize(QuadPoint(a, c, b, t + 0.01f) - pt);
             var normal = new Vector2(-tangent.Y, tangent.X);
-            var s = pt + normal * 11f - tangent * 5f;
-            var e = pt - normal * 11f + tangent * 5f;
+            var s = pt + normal * (11f * weight) - tangent * 5f;
+            var e = pt - normal * (11f * weight) + tangent * 5f;
             p.Stroke(Path().MoveTo(s.X, s.Y).LineTo(e.X, e.Y), Paint.Solid(HempDark.WithAlpha(0.85f)), 3.5f);
         }
-        var sheen = Path().MoveTo(a.X, a.Y - 3).QuadTo(c.X, c.Y - 6, b.X, b.Y - 6);
+        var sheen = Path().MoveTo(a.X, a.Y - 6 * weight).QuadTo(c.X, c.Y - 6 * weight, b.X, b.Y - 6 * weight);
         p.Stroke(sheen, Paint.Solid(Color.white.WithAlpha(0.35f)), 2.5f);
     }
 
@@ -147,8 +148,12 @@ public static partial class GameArt
             var crack = Path().MoveTo(x + 78, y + 2).LineTo(x + 70, y + 20).LineTo(x + 80, y + 32).LineTo(x + 68, y + 48);
             if (damage >= 2) crack.MoveTo(x + 40, y + 76).LineTo(x + 34, y + 92).LineTo(x + 44, y + 104).LineTo(x + 38, y + h);
             else crack.LineTo(x + 76, y + 62).LineTo(x + 64, y + 80);
-            p.Stroke(crack, Paint.Solid(Color.Hex("#3A2412")), 3.5f);
-            p.Stroke(crack, Paint.Solid(Color.white.WithAlpha(0.2f)), 1f);
+            // a light splintered edge beside the dark split
+            p.Save();
+            p.Translate(2f, 1.5f);
+            p.Stroke(crack, Paint.Solid(Palette.Shade(Pine, 0.35f)), 2.5f);
+            p.Restore();
+            p.Stroke(crack, Paint.Solid(Color.Hex("#3A2412")), 5f);
         }
         p.Restore();
         // diagonal brace (broken in two once the crate splinters)
