@@ -22,6 +22,7 @@ public static partial class GameArt
         RegisterRuby(lib);
         RegisterIcons(lib);
         RegisterBoard(lib);
+        RegisterObstacles(lib);
         RegisterLand(lib);
         RegisterBuildings(lib);
         RegisterUi(lib);
