@@ -138,6 +138,7 @@ public sealed class SkillHud : Component
         icon.Sprite = skill.Icon;
         m_Name.Text = skill.Data?.skillName ?? "";
         GameObject.SetActive(true);
+        SetAuto(SaveManager.Instance.AutoSkill);
         ShowCharge();
     }
 
