@@ -87,6 +87,20 @@ public sealed class ChargingTests : IDisposable
     }
 
     [Fact]
+    public void A_skill_that_starts_before_the_scenes_tables_are_read_still_finds_its_row()
+    {
+        SaveManager.Instance.AutoSkill = false;
+        var s = new GameObject("Hero").AddComponent<CountingSkill>();
+        s.SkillId = MidasTouch.ID;
+        // created after the skill, so its first frame (which reads the tables) comes second
+        var data = new GameObject("Data").AddComponent<DataManager>();
+        m_Host.Step(1f / 60f);
+        Assert.NotEmpty(data.SkillData);
+        Assert.Equal(data.SkillData[MidasTouch.ID].maxVolume, s.MaxVolume);
+        Assert.Equal(0, m_Host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_skill_without_a_table_row_logs_it_and_stays_idle()
     {
         var s = Skill(5, 9, auto: true, skillId: 4242);
