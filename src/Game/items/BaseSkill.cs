@@ -128,6 +128,15 @@ public static class SkillTemplates
     /// <summary>Id of the anvil's goal list, which smelting opens.</summary>
     public const string ANVIL_GOAL = "anvil";
 
+    private static readonly HostSlot<Prefab> s_MidasSparkle = new();
+
+    /// <summary>The gold burst on a gem the Midas touch marks.</summary>
+    public static Prefab MidasSparkle()
+    {
+        var host = GameHost.Current;
+        return s_MidasSparkle.GetOrCreate(() => GemTemplates.ClearBurst(host, "MidasSparkle", GameArt.MidasGold));
+    }
+
     /// <summary>Adds the skill with the id to the hero object; 0 is no skill, an unknown id is an error and no skill.</summary>
     public static BaseSkill? AddTo(GameObject hero, int skillId)
     {
@@ -142,6 +151,7 @@ public static class SkillTemplates
                 m.SkillId = skillId;
                 m.Icon = sprites.Get(GameArt.Names.SkillMidas);
                 m.initialVolume = MIDAS_INITIAL_VOLUME;
+                m.TouchEffect = MidasSparkle();
                 return m;
             }
             case Smelting.ID:

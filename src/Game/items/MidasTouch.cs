@@ -14,7 +14,16 @@ public sealed class MidasTouch : BaseSkill
     /// <summary>Draws of three cells before the touch gives up (a board that can satisfy it almost never needs more than a few).</summary>
     public const int MAX_RETRY_COUNT = 1000;
 
+    /// <summary>Sparkles played on each gem the touch marks (optional).</summary>
+    public Prefab? TouchEffect;
+
     private readonly Gem?[] m_Picked = new Gem?[GEM_COUNT];
+
+    protected override void Start()
+    {
+        if (TouchEffect != null) GameManager.Instance?.PoolSystem?.AddNewInstance(TouchEffect, GEM_COUNT);
+        base.Start();
+    }
 
     public override void OnSkillUsed()
     {
@@ -29,9 +38,12 @@ public sealed class MidasTouch : BaseSkill
             Log.Warning($"点金术: 棋盘上找不到{GEM_COUNT}颗不同的宝石，技能落空");
             return;
         }
+        var pool = TouchEffect != null ? GameManager.Instance?.PoolSystem : null;
         for (int i = 0; i < m_Picked.Length; i++)
         {
-            m_Picked[i]!.GameObject.AddComponent<DoubleBuff>();
+            var gem = m_Picked[i]!;
+            gem.GameObject.AddComponent<DoubleBuff>();
+            pool?.PlayInstanceAt(TouchEffect!, gem.Transform.Position);
             m_Picked[i] = null;
         }
     }
