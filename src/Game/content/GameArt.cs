@@ -29,6 +29,7 @@ public static partial class GameArt
         RegisterHud(lib);
         RegisterBattle(lib);
         RegisterStore(lib);
+        RegisterSkills(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>

@@ -104,7 +104,7 @@ public static class RunScene
         var battle = BattleTemplates.Of(GameHost.Current);
         var l = land.AddComponent<Land>();
         l.FieldOrigin = new Vector3(view.center.X, LandScenery.FIELD_Y, 0f);
-        l.HeroPrefab = battle.Hero(character.CharacterPrefabId);
+        l.HeroPrefab = battle.Hero(character.CharacterPrefabId, character.SkillId);
         l.enemies.AddRange(battle.NightKinds);
         l.Boss.AddRange(battle.Bosses);
         l.EffectPools.Add((battle.DeathPuff, 16));
