@@ -37,6 +37,8 @@ public sealed class GameHost
     /// </summary>
     public GameRandom VisualRandom { get; }
     public GameLog Log { get; } = new();
+    /// <summary>Work from async code and other threads, run on the main thread once per frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; } = new();
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -88,6 +90,7 @@ public sealed class GameHost
     {
         t_Current = this;
         Time.Advance(dt);
+        Dispatcher.Pump(RethrowExceptions);
         Input.BeginFrame();
         if (Input.PressedThisFrame || Input.ReleasedThisFrame)
         {
@@ -104,6 +107,7 @@ public sealed class GameHost
         Objects.EndOfFrame();
         Scenes.ProcessPending();
         Input.EndFrame();
+        Dispatcher.EndFrame();
     }
 
     /// <summary>Runs frames of 1/60 s.</summary>

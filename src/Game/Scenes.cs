@@ -9,5 +9,7 @@ public static class Scenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(RunScene.NAME, RunScene.Build);
+        host.Scenes.Register(RunScene.NAME_OBSTACLES, RunScene.BuildObstacles);
+        host.Scenes.Register(Online.AdPreviewScene.NAME, Online.AdPreviewScene.Build);
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class Board
     private readonly List<Prefab> m_Candidates = new();
     private readonly HintScan m_HintScan = new();
     private readonly Stack<Match> m_FreeMatches = new();
+    private readonly HashSet<Vector3Int> m_TakenCells = new();
 
     // ---- input -----------------------------------------------------------------------
 
@@ -246,6 +247,7 @@ public sealed partial class Board
         if (!createMatch) return true;
         var match = CreateCustomMatch(startCell);
         if (m_Candidates.Count > 0) match.SpawnedBonus = m_Candidates[Rand.Range(0, m_Candidates.Count)];
+        m_TakenCells.Clear();
         TakeIntoMatch(match, m_LineCells);
         TakeIntoMatch(match, m_MatchedCells);
         Events.MatchFound?.Invoke();
@@ -256,6 +258,8 @@ public sealed partial class Board
     {
         foreach (var c in cells)
         {
+            // the line and the shapes found in the group share cells: each cell joins (and runs its callback) once
+            if (!m_TakenCells.Add(c)) continue;
             if (m_MatchedCallback.TryGetValue(c, out var cb)) cb();
             if (CellContent.TryGetValue(c, out var cell) && cell.CanDelete() && cell.ContainingGem != null)
                 match.AddGem(cell.ContainingGem);

@@ -195,10 +195,12 @@ public class BonusGem : Gem
         var board = Board.s_Instance;
         if (board == null || !board.CellContent.TryGetValue(cell, out var content)) return;
         var obstacle = content.Obstacle;
-        if (obstacle != null && obstacle.ChangeState(obstacle.CurrentState + 1)) obstacle.Clear();
+        obstacle?.Damage(1);
         var gem = content.ContainingGem;
         // a gem about to be swapped is spared: the swap carries it away next
         if (gem == null || board.IsSwipeLocked(cell)) return;
+        // only a blast clears the gem under an obstacle; a rocket's own cell spares it like its flight does
+        if (obstacle != null && !receivingMatch.ForcedDeletion) return;
         if (gem.m_Usable && !gem.m_Used)
         {
             gem.Use(null, false);

@@ -55,12 +55,13 @@ public sealed class ColorClean : BonusGem
         foreach (var (cell, content) in cells)
         {
             var gem = content.ContainingGem;
-            if (gem == null || gem.GemType != target) continue;
+            // its own cell was handled first: a second visit would break a second stage of its obstacle
+            if (gem == null || gem.GemType != target || cell == own) continue;
             var obstacle = content.Obstacle;
             if (obstacle != null)
             {
                 // the obstacle takes the hit and spares the gem under it
-                if (obstacle.ChangeState(obstacle.CurrentState + 1)) obstacle.Clear();
+                obstacle.Damage(1);
                 continue;
             }
             // a gem in a match is cleared already; one about to be swapped is spared (and not drawn to)

@@ -11,8 +11,9 @@ public sealed class LayoutException : ContentException
 /// <summary>
 /// A level layout as authored in a text file, one character per cell, top row first:
 /// '.' a cell filled at random, '0'-'9' a cell with a starting gem of that kind,
-/// 'L' a locked cell, 'S' a spawn point feeding the cell below, '#' or ' ' no cell.
-/// Lines starting with ';' are comments.
+/// 'L' a locked cell, 'S' a spawn point feeding the cell below, '#' or ' ' no cell,
+/// 't' a cell under a tie of one stage, 'T' under a tie of two stages (both over a random gem),
+/// 'C' a crate. Lines starting with ';' are comments.
 /// </summary>
 public sealed class LevelLayout
 {
@@ -20,6 +21,9 @@ public sealed class LevelLayout
     public readonly Dictionary<Vector3Int, int?> Cells = new();
     public readonly HashSet<Vector3Int> Locked = new();
     public readonly List<Vector3Int> Spawners = new();
+    /// <summary>Tied cells and the number of stages of each tie.</summary>
+    public readonly Dictionary<Vector3Int, int> Ties = new();
+    public readonly HashSet<Vector3Int> Crates = new();
 
     private LevelLayout(string name) => Name = name;
 
@@ -55,6 +59,9 @@ public sealed class LevelLayout
                     case '.': layout.Cells[cell] = null; break;
                     case 'L': layout.Cells[cell] = null; layout.Locked.Add(cell); break;
                     case 'S': layout.Spawners.Add(cell); break;
+                    case 't': layout.Cells[cell] = null; layout.Ties[cell] = 1; break;
+                    case 'T': layout.Cells[cell] = null; layout.Ties[cell] = 2; break;
+                    case 'C': layout.Cells[cell] = null; layout.Crates.Add(cell); break;
                     case '#':
                     case ' ': break;
                     default:
@@ -74,8 +81,9 @@ public sealed class LevelLayout
 
     /// <summary>
     /// A cell is fed when a spawn point sits above it, or the cell above is fed and can let gems through,
-    /// or (when the cell above is missing or locked) a fed cell diagonally above it can slide a gem down.
-    /// A cell that can never be fed would keep the board from ever settling.
+    /// or (when the cell above is missing or blocked) a fed cell diagonally above it can slide a gem down.
+    /// A cell that can never be fed would keep the board from ever settling. Ties and crates block like
+    /// locked cells as long as they hold, yet their own cells must be fed once they are gone.
     /// </summary>
     private void CheckEveryCellCanBeFed()
     {
@@ -107,13 +115,16 @@ public sealed class LevelLayout
         var up = c + Vector3Int.up;
         if (Spawners.Contains(up)) return true;
         bool upIsCell = Cells.ContainsKey(up);
-        bool upOpen = upIsCell && !Locked.Contains(up);
+        bool upOpen = upIsCell && !Blocks(up);
         if (upOpen && fed.Contains(up)) return true;
         if (upOpen) return false;
         var ur = up + Vector3Int.right;
         var ul = up + Vector3Int.left;
-        return (fed.Contains(ur) && !Locked.Contains(ur)) || (fed.Contains(ul) && !Locked.Contains(ul));
+        return (fed.Contains(ur) && !Blocks(ur)) || (fed.Contains(ul) && !Blocks(ul));
     }
+
+    /// <summary>The cell lets no gem fall through it (for good, or while its tie or crate holds).</summary>
+    private bool Blocks(Vector3Int c) => Locked.Contains(c) || Ties.ContainsKey(c) || Crates.Contains(c);
 
     private static BoundsInt BoundsOf(IEnumerable<Vector3Int> cells)
     {
@@ -128,19 +139,37 @@ public sealed class LevelLayout
         return new BoundsInt(new Vector3Int(minX, minY), new Vector3Int(maxX, maxY));
     }
 
-    /// <summary>Builds the tile layer under a board's grid from this layout.</summary>
-    public TileLayer BuildLayer(GameObject grid, Func<int, Prefab?> gemOfKind)
+    /// <summary>
+    /// Builds the tile layers under a board's grid from this layout. Ties and crates come from the given
+    /// templates, or from bare ones without pictures.
+    /// </summary>
+    public TileLayer BuildLayer(GameObject grid, Func<int, Prefab?> gemOfKind, Func<int, Prefab?>? tieOfStages = null, Prefab? crate = null)
     {
         var go = new GameObject("Tilemap", grid.Transform);
         var layer = go.AddComponent<TileLayer>();
+        if (Crates.Count > 0) crate ??= Crate.Plain();
         foreach (var (cell, kind) in Cells)
-            layer.Tiles[cell] = new GemPlacerTile { PlacedGem = kind.HasValue ? gemOfKind(kind.Value) : null };
+        {
+            var placed = Crates.Contains(cell) ? crate : kind.HasValue ? gemOfKind(kind.Value) : null;
+            layer.Tiles[cell] = new GemPlacerTile { PlacedGem = placed };
+        }
         var spawners = new GameObject("Spawners", grid.Transform).AddComponent<TileLayer>();
         foreach (var s in Spawners) spawners.Tiles[s] = new GemSpawner();
         if (Locked.Count > 0)
         {
             var locks = new GameObject("Locks", grid.Transform).AddComponent<TileLayer>();
             foreach (var l in Locked) locks.Tiles[l] = new LockTile();
+        }
+        if (Ties.Count > 0)
+        {
+            var plain = new Dictionary<int, Prefab>();
+            var obstacles = new GameObject("Obstacles", grid.Transform).AddComponent<TileLayer>();
+            foreach (var (cell, stages) in Ties)
+            {
+                var prefab = tieOfStages?.Invoke(stages);
+                if (prefab == null && !plain.TryGetValue(stages, out prefab)) plain[stages] = prefab = TieBlocker.Plain(stages);
+                obstacles.Tiles[cell] = new ObstaclePlacer { ObstaclePrefab = prefab };
+            }
         }
         return layer;
     }

@@ -105,7 +105,7 @@ public sealed class RocketAction : Board.IBoardAction
         if (obstacle != null)
         {
             // the obstacle takes the hit and spares the gem under it
-            if (obstacle.ChangeState(obstacle.CurrentState + 1)) obstacle.Clear();
+            obstacle.Damage(1);
             return;
         }
         var gem = content.ContainingGem;

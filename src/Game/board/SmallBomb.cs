@@ -40,6 +40,8 @@ internal static class BombBlast
         {
             for (int dy = -radius; dy <= radius; dy++)
             {
+                // the centre was handled first: a second visit would break a second stage of its obstacle
+                if (dx == 0 && dy == 0) continue;
                 var cell = new Vector3Int(centre.x + dx, centre.y + dy);
                 if (board.CellContent.TryGetValue(cell, out var content) && content.ContainingGem != null)
                     bomb.HandleContent(cell, match);

@@ -22,12 +22,14 @@ public static partial class GameArt
         RegisterRuby(lib);
         RegisterIcons(lib);
         RegisterBoard(lib);
+        RegisterObstacles(lib);
         RegisterLand(lib);
         RegisterBuildings(lib);
         RegisterUi(lib);
         RegisterHud(lib);
         RegisterBattle(lib);
         RegisterStore(lib);
+        RegisterSkills(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>

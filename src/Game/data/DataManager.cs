@@ -53,8 +53,15 @@ public sealed class DataManager : Component
     public static Dictionary<int, SkillData> LoadSkillTable(string path = SKILLS_PATH)
     {
         var table = Table(CSVManager.ParseCSVRows<SkillData>(path), path, s => s.id, s => s.skillName);
+        // a capacity below 1 would earn a use on every charge (or for nothing): such a row is left out
+        List<int>? rejected = null;
         foreach (var s in table.Values)
-            if (s.maxVolume <= 0) ContentLog.Warn(path, $"技能 {s.id} 的 max_volume 为 {s.maxVolume}，应大于0");
+        {
+            if (s.maxVolume >= 1) continue;
+            ContentLog.Error(path, $"技能 {s.id} 的 max_volume 为 {s.maxVolume}，应至少为1，已忽略该技能");
+            (rejected ??= new List<int>()).Add(s.id);
+        }
+        if (rejected != null) foreach (var id in rejected) table.Remove(id);
         return table;
     }
 

@@ -8,11 +8,14 @@ using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Run;
 
-/// <summary>Builds the run scene "Level1": manager, camera, land, board and HUD.</summary>
+/// <summary>Builds a run scene ("Level1", or "Level2" with ties and crates): manager, camera, land, board and HUD.</summary>
 public static class RunScene
 {
     public const string NAME = "Level1";
     public const string LAYOUT = "Levels/Level1";
+    /// <summary>The same run on a board with ties and crates.</summary>
+    public const string NAME_OBSTACLES = "Level2";
+    public const string LAYOUT_OBSTACLES = "Levels/Level2";
 
     /// <summary>Makes sure the persistent game manager exists (the first scene creates it).</summary>
     public static GameManager EnsureManager()
@@ -49,7 +52,12 @@ public static class RunScene
         gm.SetPlayer(catalogue.character);
     }
 
-    public static void Build()
+    public static void Build() => Build(LAYOUT);
+
+    public static void BuildObstacles() => Build(LAYOUT_OBSTACLES);
+
+    /// <summary>Builds the run on the board of the given layout file.</summary>
+    public static void Build(string layoutName)
     {
         var host = GameHost.Current;
         var gm = EnsureManager();
@@ -62,14 +70,15 @@ public static class RunScene
         cam.GameObject.AddComponent<LightManager>();
         var light = new GameObject("Global Light").AddComponent<Light2D>();
 
-        var layout = LoadLayout();
+        var layout = LoadLayout(layoutName);
         var grid = new GameObject(Match3.Board.GRID_OBJECT);
         var cells = grid.AddComponent<Match3.Grid>();
         var board = grid.AddComponent<Match3.Board>();
         board.GemHoldPrefab = BoardSettings.PressHighlight(host);
         board.HoldTrailPrefab = BoardSettings.HoldTrail(host);
         var lib = GemLibrary.Instance;
-        layout.BuildLayer(grid, k => lib.Get(k));
+        var obstacles = ObstacleTemplates.Instance;
+        layout.BuildLayer(grid, k => lib.Get(k), obstacles.Tie, obstacles.Crate);
         BuildBoardBackdrop(grid.Transform, layout);
 
         // the camera fit only needs the layout's bounds, so the land can be laid out now
@@ -95,7 +104,7 @@ public static class RunScene
         var battle = BattleTemplates.Of(GameHost.Current);
         var l = land.AddComponent<Land>();
         l.FieldOrigin = new Vector3(view.center.X, LandScenery.FIELD_Y, 0f);
-        l.HeroPrefab = battle.Hero(character.CharacterPrefabId);
+        l.HeroPrefab = battle.Hero(character.CharacterPrefabId, character.SkillId);
         l.enemies.AddRange(battle.NightKinds);
         l.Boss.AddRange(battle.Bosses);
         l.EffectPools.Add((battle.DeathPuff, 16));
@@ -105,14 +114,14 @@ public static class RunScene
 
     private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;
 
-    private static LevelLayout LoadLayout()
+    private static LevelLayout LoadLayout(string name)
     {
-        if (!ContentFiles.TryReadText(LAYOUT, out var text, ".txt"))
+        if (!ContentFiles.TryReadText(name, out var text, ".txt"))
         {
-            Log.Error($"{LAYOUT}.txt is missing; using a plain 8×8 board");
+            Log.Error($"{name}.txt is missing; using a plain 8×8 board");
             text = "SSSSSSSS\n" + string.Concat(Enumerable.Repeat("........\n", 8));
         }
-        return LevelLayout.Parse(text, LAYOUT + ".txt");
+        return LevelLayout.Parse(text, name + ".txt");
     }
 
     /// <summary>Cell tiles in two shades and a frame around the board.</summary>

@@ -55,6 +55,8 @@ public sealed class UIManager : Component
     public UIText MoveValue = null!;
     // inventory
     public InventoryBar InventoryPanel = null!;
+    // skill
+    public SkillHud SkillGoalSlot = null!;
     // goal
     public UIElement GoalUI = null!;
     // hurt
@@ -121,8 +123,8 @@ public sealed class UIManager : Component
 
     private readonly List<Flight> m_Flights = new();
     private readonly Stack<Flight> m_FlightPool = new();
-    private Func<Vector2?> m_LifeTarget = null!, m_CoinTarget = null!, m_HeroTarget = null!;
-    private Action m_LifeLanded = null!, m_CoinLanded = null!;
+    private Func<Vector2?> m_LifeTarget = null!, m_CoinTarget = null!, m_HeroTarget = null!, m_SkillTarget = null!;
+    private Action m_LifeLanded = null!, m_CoinLanded = null!, m_SkillLanded = null!;
 
     public int GoalCount => goals.Count;
     public GoalSlot? SlotOf(Goal goal) => goals.TryGetValue(goal, out var s) ? s : null;
@@ -360,12 +362,12 @@ public sealed class UIManager : Component
     public void AddCoin(Vector3 startPoint) =>
         QueueFlight("CoinEffect", coin?.Sprite, WorldToHud(startPoint), FLIGHT_DELAY, m_CoinTarget, m_CoinLanded);
 
-    /// <summary>The skill flight; the HUD has no skill slot yet, so nothing flies.</summary>
-    public void RefreshSkill(Sprite? sprite, Vector3 startPoint)
-    {
-        _ = sprite;
-        _ = startPoint;
-    }
+    /// <summary>The skill flight: the icon flies to the skill display, which shows the new charge when it lands.</summary>
+    public void RefreshSkill(Sprite? sprite, Vector3 startPoint) =>
+        QueueFlight("SkillEffect", sprite, WorldToHud(startPoint), FLIGHT_DELAY, m_SkillTarget, m_SkillLanded);
+
+    /// <summary>The settings' auto-skill switch, shown on the skill display.</summary>
+    public void SetAutoSkill(bool value) => SkillGoalSlot.SetAuto(value);
 
     public void AddToPlayer(Sprite? sprite, Vector3 startPoint) =>
         QueueFlight("Effect", sprite, WorldToHud(startPoint), FLIGHT_DELAY, m_HeroTarget, null);
@@ -413,6 +415,8 @@ public sealed class UIManager : Component
             var hero = Player.Instance;
             return hero != null ? (Vector2?)WorldToHud(hero.Transform.Position) : null;
         };
+        m_SkillTarget = () => SkillGoalSlot.IsAlive && SkillGoalSlot.IsShown ? HudKit.CentreOf(SkillGoalSlot.icon) : null;
+        m_SkillLanded = () => SkillGoalSlot.Refresh();
         m_LifeLanded = () => RefreshHealth();
         m_CoinLanded = () =>
         {
@@ -586,6 +590,7 @@ public sealed class UIManager : Component
         // the inventory sits on the board's top edge; goals take the land's left side above it
         InventoryPanel = InventoryBar.Create(root, boardTop - 3f);
         float goalBottom = boardTop - 3f - InventoryBar.HEIGHT - 2f;
+        SkillGoalSlot = SkillHud.Create(root, SkillHud.BoardBottom() + 10f);
         GoalUI = HudKit.Group("GoalUI", root, HudKit.TopLeft, new Vector2(8, GOAL_TOP), new Vector2(524, MathF.Max(GoalSlot.HEIGHT, goalBottom - GOAL_TOP)));
 
         // settings, under the coins

@@ -109,7 +109,10 @@ public sealed class BoardFixture : IDisposable
             Assert.True(g.CurrentMatch == null, $"{context}: gem at {pos} is stuck in a match");
             Assert.Equal(pos, g.CurrentIndex);
             Assert.Equal(Board.GetCellCenter(pos), g.Transform.Position);
-            Assert.True(!cell.Locked || LayoutLocked.Contains(pos), $"{context}: {pos} left locked");
+            // a cell stays locked only for good (the layout's locks) or while a tie holds it
+            Assert.True(!cell.Locked || LayoutLocked.Contains(pos) || cell.Obstacle is TieBlocker { Done: false },
+                $"{context}: {pos} left locked");
+            Assert.True(cell.Obstacle == null || cell.Obstacle.IsAlive && !cell.Obstacle.Done, $"{context}: a finished obstacle stays on {pos}");
             Assert.True(seen.Add(g), $"{context}: gem at {pos} is in two cells");
         }
         // no stray gems left alive beside the board's own and the pooled ones, which are all hidden

@@ -2,6 +2,7 @@ using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Content;
 using GemKeep.Game.Match3;
+using GemKeep.Game.Run;
 
 namespace GemKeep.Game.Tests.Board;
 
@@ -25,16 +26,32 @@ public class HostileSoakTests
         ........
         """;
 
+    // ties of one and two stages and crates: cells that hold, break and free themselves mid-cascade
+    private const string ObstacleLayout = """
+        SSSSSSSS
+        ..t.....
+        .C...T..
+        ........
+        ...CC...
+        .T....t.
+        ..C.....
+        ........
+        t......C
+        """;
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void HostileSwipesAndItemsNeverLeaveAHole(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(7, true)]
+    [InlineData(8, true)]
+    public void HostileSwipesAndItemsNeverLeaveAHole(int seed, bool obstacles)
     {
         BonusTemplateSet set = null!;
-        using var f = new BoardFixture(Layout, new[] { 1, 2, 3, 4 }, seed, s =>
+        using var f = new BoardFixture(obstacles ? ObstacleLayout : Layout, new[] { 1, 2, 3, 4 }, seed, s =>
         {
             set = BonusTemplates.Create();
             s.BonusSettings.Bonuses.AddRange(set.All);
@@ -44,6 +61,8 @@ public class HostileSoakTests
             for (int i = 0; i < 50; i++) f.Manager.AddBonusItem(item);
         var rnd = new Random(seed);
         var cells = f.Board.CellContent.Keys.ToArray();
+        var ties = f.Board.CellContent.Values.Select(c => c.Obstacle).OfType<TieBlocker>().ToArray();
+        Assert.Equal(obstacles ? 5 : 0, ties.Length);
         var cam = Camera.main!;
         var dirs = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
         int accepted = 0;
@@ -97,6 +116,11 @@ public class HostileSoakTests
         }
         Assert.True(accepted > 50, $"only {accepted} swipes were taken");
         Assert.True(f.Collected.OfType<BonusGem>().Count() > 10, "the soak made too few bonus gems");
+        if (obstacles)
+        {
+            Assert.All(ties, t => Assert.True(t.Done && !t.IsAlive, "a tie outlived the soak"));
+            Assert.Equal(5, f.Collected.OfType<Crate>().Count());
+        }
         Assert.Equal(0, f.CountErrors());
     }
 
@@ -117,12 +141,13 @@ public class HostileSoakTests
 public class HostileRunSoakTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void HostileSwipesNeverStopTheDaysAndNights(int seed)
+    [InlineData(1, null)]
+    [InlineData(2, null)]
+    [InlineData(3, null)]
+    [InlineData(4, RunScene.NAME_OBSTACLES)]
+    public void HostileSwipesNeverStopTheDaysAndNights(int seed, string? scene)
     {
-        using var f = new GemKeep.Game.Tests.Run.RunFixture(seed);
+        using var f = new GemKeep.Game.Tests.Run.RunFixture(seed, scene: scene);
         var board = f.Board;
         var items = f.Manager.Settings.BonusSettings.Bonuses.Select(t => new BonusGemBonusItem { UsedBonusGem = t }).ToArray();
         Assert.NotEmpty(items);

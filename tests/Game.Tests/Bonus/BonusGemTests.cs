@@ -175,17 +175,12 @@ public class BonusGemTests
         Assert.Equal(80, b.ClearedStartCells().Count);
     }
 
+    /// <summary>An obstacle of five stages that counts how often it is cleared.</summary>
     private sealed class StageObstacle : Obstacle
     {
-        public int Stages = 5;
         public int Cleared;
 
-        public override bool ChangeState(int newState)
-        {
-            if (CurrentState >= Stages) return false;
-            CurrentState = newState;
-            return newState >= Stages;
-        }
+        public StageObstacle() => LockState = Enumerable.Range(0, 5).Select(_ => new LockStateData()).ToArray();
 
         public override void Clear() => Cleared++;
     }

@@ -18,7 +18,7 @@ public sealed class RunFixture : IDisposable
     /// </summary>
     public readonly bool ServeStore;
 
-    public RunFixture(int seed = 3, int difficulty = 0, Action<Character>? edit = null, bool serveStore = true)
+    public RunFixture(int seed = 3, int difficulty = 0, Action<Character>? edit = null, bool serveStore = true, string? scene = null)
     {
         ServeStore = serveStore;
         Host = new GameHost(new HostOptions { Seed = seed, RethrowExceptions = true });
@@ -27,7 +27,7 @@ public sealed class RunFixture : IDisposable
         GameApp.Configure(Host);
         var character = MakeCharacter();
         edit?.Invoke(character);
-        GameApp.Start(Host, new GameOptions { Seed = seed, Difficulty = difficulty, Character = character });
+        GameApp.Start(Host, new GameOptions { Seed = seed, Difficulty = difficulty, Character = character, Scene = scene });
         Step(3);
     }
 

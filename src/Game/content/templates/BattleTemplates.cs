@@ -1,6 +1,7 @@
 using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
+using GemKeep.Game.Items;
 using GemKeep.Game.Match3;
 
 namespace GemKeep.Game.Content;
@@ -77,14 +78,23 @@ public sealed class BattleTemplates
         Bosses = new[] { Ogre, Lich };
     }
 
-    /// <summary>The hero template of a character's template id ("hero_farmer"); the farmer for an unknown id.</summary>
-    public Prefab Hero(string id)
+    /// <summary>
+    /// The hero template of a character's template id ("hero_farmer"), carrying the character's skill
+    /// (0 for none); the farmer for an unknown id.
+    /// </summary>
+    public Prefab Hero(string id, int skillId = 0)
     {
         if (string.IsNullOrEmpty(id)) id = GameArt.Names.HeroFarmer;
-        if (m_Heroes.TryGetValue(id, out var p)) return p;
+        string key = skillId == 0 ? id : id + "+" + skillId;
+        if (m_Heroes.TryGetValue(key, out var p)) return p;
         var sprite = id is GameArt.Names.HeroFarmer or GameArt.Names.HeroWarrior or GameArt.Names.HeroSmith ? id : GameArt.Names.HeroFarmer;
-        p = new Prefab("Hero " + id, () => BuildHero(sprite));
-        m_Heroes[id] = p;
+        p = new Prefab("Hero " + key, () =>
+        {
+            var go = BuildHero(sprite);
+            SkillTemplates.AddTo(go, skillId);
+            return go;
+        });
+        m_Heroes[key] = p;
         return p;
     }
 
