@@ -2,6 +2,7 @@ using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
 using GemKeep.Game.Tests.Battle;
+using GemKeep.Game.Run;
 using GemKeep.Game.Tests.Run;
 
 namespace GemKeep.Game.Tests.OnTheLand;
@@ -180,5 +181,20 @@ public class NightsOfTheRunTests
         Assert.Equal(Land.IntervalFor(15) * 1.5f, land.BaseInterval, 4);
         Assert.Contains(f.Host.Log.Lines, l => l.Text == "今天将刷新的怪物类型: " + land.currentDayEnemyType!.Name);
         Assert.Equal(0, f.Errors);
+    }
+}
+
+public class LandAutoplayTests
+{
+    [Fact]
+    public void Ten_autoplayed_days_raise_several_kinds_of_building_without_an_error()
+    {
+        using var f = new RunFixture(seed: 3, difficulty: 0);
+        var result = AutoplayRunner.Run(f.Host, 3, 10);
+        Assert.Equal(0, result.Errors);
+        Assert.True(result.BuildingsByKind.Count >= 3, string.Join(", ", result.BuildingsByKind));
+        Assert.Equal(result.Buildings, result.BuildingsByKind.Values.Sum());
+        Assert.Contains("\"buildingsByKind\":{", result.ToJson());
+        Assert.True(result.Kills > 0);
     }
 }
