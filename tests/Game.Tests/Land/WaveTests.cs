@@ -184,6 +184,42 @@ public class NightsOfTheRunTests
     }
 }
 
+public class LateNightTests
+{
+    [Fact]
+    public void From_day_fifty_three_every_monster_is_an_elite_and_from_difficulty_four_some_come_in_pairs()
+    {
+        using var f = new RunFixture(seed: 8, difficulty: 4, edit: c => c.MaxLife = 1_000_000_000);
+        var land = Land.Instance!;
+        f.Level.Level = 53;
+        f.ToNight();
+        var kind = land.currentDayEnemyType!;
+        var authored = kind.GetComponent<Enemy>()!;
+        var probe = kind.Instantiate(Vector3.Zero).GetComponent<Enemy>()!;
+        Land.ScaleByDay(probe, 53, 4);
+        float elite = probe.maxHealth * 2f;
+        GameObject.Destroy(probe.GameObject);
+
+        var seen = new HashSet<Enemy>(Regular());
+        var checkedOnes = new List<Enemy>(seen);
+        int pairs = 0, spawns = 0;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            f.Step();
+            int fresh = 0;
+            foreach (var e in Regular())
+                if (seen.Add(e)) { fresh++; checkedOnes.Add(e); }
+            if (fresh == 2) pairs++;
+            if (fresh > 0) spawns++;
+        }
+        List<Enemy> Regular() => land.enemyList.Where(e => e.GameObject.Prefab == kind && e is not Bat { subSpawn: true }).ToList();
+        Assert.True(spawns >= 15, $"{spawns} spawns");
+        Assert.InRange(pairs, 1, spawns - 1);
+        Assert.All(checkedOnes, e => Assert.Equal(elite, e.maxHealth, 0));
+        Assert.All(checkedOnes, e => Assert.Equal(authored.rewardCoin * 2, e.rewardCoin));
+    }
+}
+
 public class LandAutoplayTests
 {
     [Fact]
