@@ -112,6 +112,13 @@ public class ItemGemTests
         Assert.All(kinds, k => Assert.InRange(k, -1000, -101));
         Assert.True(kinds.Distinct().Count() > 40, "rubbish gems share kinds");
         Assert.Equal(GemIds.Rubbish, template.GemType);
+        // a gem placed again from the board's pool is reset from the template, and draws a kind again
+        var pool = new GemPool();
+        var first = pool.Take(RunFixture.Gem(GemIds.Rubbish), default, f.Run.Board.Transform)!;
+        pool.Release(first);
+        var again = pool.Take(RunFixture.Gem(GemIds.Rubbish), default, f.Run.Board.Transform)!;
+        Assert.Same(first, again);
+        Assert.InRange(again.GemType, -1000, -101);
 
         f.Hero.property!.InventorySize = 2;
         f.Collect(GemIds.Rubbish, 400);
