@@ -29,4 +29,18 @@ public class GemRunTests
         Assert.True(result.DamageTaken > 0, result.ToJson());
         Assert.Equal(0, result.Errors);
     }
+
+    [Fact]
+    public void Trading_the_broad_sword_away_takes_its_shield_off_the_hero()
+    {
+        using var f = new RunFixture(seed: 5, edit: c => c.NightGems = new List<WeightedGem>
+        {
+            new(RunFixture.Gem(GemIds.IronWideSword), 3f), new(RunFixture.Gem(GemIds.IronShield), 1f),
+        });
+        var hero = Player.Instance!;
+        Assert.IsType<IronWideShield>(hero.Armor);
+        f.Manager.Player!.SetWeaponGem(RunFixture.Gem(GemIds.IronSword));
+        Assert.IsType<IronSwordWeapon>(hero.weapon);
+        Assert.IsType<IronShield>(hero.Armor);
+    }
 }
