@@ -1,3 +1,4 @@
+using GemKeep.Game.Data;
 using System.Text.Json;
 using GemKeep.Game.Battle;
 using GemKeep.Game.Run;
@@ -29,7 +30,12 @@ public class AutoplayBattleTests
     [Fact]
     public void A_fallen_hero_takes_the_revive_and_the_autoplay_plays_on()
     {
-        using var f = new RunFixture(seed: 3, edit: c => c.MaxLife = 3);
+        // no armour: the board's shields would keep so frail a hero alive
+        using var f = new RunFixture(seed: 3, edit: c =>
+        {
+            c.MaxLife = 3;
+            c.NightGems.RemoveAll(g => GemKinds.IsShield(g.GemType));
+        });
         var result = AutoplayRunner.Run(f.Host, 3, 2);
 
         Assert.True(result.Deaths > 0, result.ToJson());
