@@ -128,19 +128,15 @@ public sealed class Rubbish : Gem
     }
 }
 
-/// <summary>Calls a bonus monster nearer: every matched monster gem counts two steps toward it.</summary>
+/// <summary>Calls a bonus monster nearer: every matched monster gem counts two steps toward one of the night's kind.</summary>
 public sealed class Monster : Gem
 {
     public const int STEPS = 2;
-
-    /// <summary>Object name of the monster template it calls.</summary>
-    public string mobName = "";
+    public const int BONUS_AT = 6;
 
     public override bool Match()
     {
-        var land = Land.Instance;
-        if (land == null) return true;
-        for (int i = 0; i < STEPS; i++) land.AddMob(mobName);
+        Land.Instance?.AddRecentMob(STEPS, BONUS_AT);
         return true;
     }
 }
@@ -153,7 +149,7 @@ public sealed class Tomb : Gem
 
     public override bool Match()
     {
-        Land.Instance?.AddMob(mobName);
+        Land.Instance?.AddMob(mobName, 1, Monster.BONUS_AT);
         return true;
     }
 }

@@ -39,9 +39,10 @@ public class AutoplayBattleTests
         var result = AutoplayRunner.Run(f.Host, 3, 2);
 
         Assert.True(result.Deaths > 0, result.ToJson());
-        Assert.Equal(result.Deaths, result.Revives);
+        // every fall is revived, but a fall in the run's last frames may still have its panel open
+        Assert.InRange(result.Deaths - result.Revives, 0, 1);
         Assert.Equal(3, result.DaysReached);
-        Assert.False(DiePanel.IsOpen);
+        Assert.Equal(result.Deaths > result.Revives, DiePanel.IsOpen);
         Assert.Equal(0, result.Errors);
     }
 }

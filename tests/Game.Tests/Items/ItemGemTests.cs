@@ -147,6 +147,8 @@ public class ItemGemTests
         public int Added;
 
         public override void AddVolume(int volume = 1) => Added += volume;
+
+        public override void OnSkillUsed() { }
     }
 
     [Fact]
@@ -166,7 +168,6 @@ public class ItemGemTests
         using var f = new ItemFixture();
         var names = BattleTemplates.Of(f.Run.Host).NightKinds.Select(p => p.Name).ToList();
         Assert.Contains(RunFixture.Gem(GemIds.Tomb).GetComponent<Tomb>()!.mobName, names);
-        Assert.Contains(RunFixture.Gem(GemIds.Monster).GetComponent<Monster>()!.mobName, names);
         f.Collect(GemIds.Tomb);
         f.Collect(GemIds.Monster);
         Assert.Equal(0, f.Run.Errors);

@@ -76,8 +76,6 @@ public static class GemTemplates
 
     /// <summary>Object name of the monster a tomb wakes.</summary>
     public const string TOMB_MOB = "Skeleton";
-    /// <summary>Object name of the monster a monster gem calls.</summary>
-    public const string MONSTER_MOB = "Zombie";
 
     /// <summary>Each kind's own gem class; building materials are plain gems.</summary>
     private static Gem AddGemComponent(GameObject go, int kind)
@@ -92,7 +90,7 @@ public static class GemTemplates
             case GemIds.Diamond: return go.AddComponent<Diamond>();
             case GemIds.MagicStone: return go.AddComponent<MagicStone>();
             case GemIds.Rubbish: return go.AddComponent<Rubbish>();
-            case GemIds.Monster: return go.AddComponent<Monster>().With(m => m.mobName = MONSTER_MOB);
+            case GemIds.Monster: return go.AddComponent<Monster>();
             case GemIds.Tomb: return go.AddComponent<Tomb>().With(t => t.mobName = TOMB_MOB);
             case GemIds.WoodStick: return go.AddComponent<WoodStick>();
             case GemIds.WoodSword: return go.AddComponent<WoodSword>();
