@@ -223,6 +223,8 @@ public sealed class SettingsPanel : Component
         var fill = HudKit.StretchImage("Fill", track.Transform, GameArt.Names.BarFill, 3f);
         fill.Fill = FillMethod.Horizontal;
         var handle = HudKit.Image("Handle", track.Transform, GameArt.Names.ButtonRound, HudKit.Left, Vector2.Zero, new Vector2(34, 34), HudKit.Centre);
+        // the knob stands out of the track: a finger on it takes the slider too
+        handle.RaycastTarget = true;
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
         slider.Handle = handle;

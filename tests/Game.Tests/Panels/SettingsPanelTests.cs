@@ -217,3 +217,33 @@ public class SettingsPanelTests : IDisposable
         Assert.True(SettingsPanel.IsOpen);
     }
 }
+
+public class MenuSettingsTests : IDisposable
+{
+    private readonly GameHost m_Host = new(new HostOptions { RethrowExceptions = true });
+
+    public MenuSettingsTests() => GameApp.Configure(m_Host);
+
+    public void Dispose()
+    {
+        m_Host.Shutdown();
+        try { Directory.Delete(m_Host.Data.Root, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void OutsideARunTheSlidersShowTheSaveAndExitIsHidden()
+    {
+        var save = SaveManager.Instance;
+        save.SetMusicVolume(0.25f);
+        var panel = SettingsPanel.Open();
+        m_Host.StepFrames(2);
+        Assert.Equal(0.25f, panel.musicSlider.Value);
+        Assert.False(panel.Exit.GameObject.ActiveSelf);
+        panel.sfxSlider.Value = 0.4f;
+        Assert.Equal(0.4f, save.GetSFX());
+        Assert.Equal(0f, Time.timeScale);
+        panel.OnCloseButton();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(VictoryPanel.ShownDays);
+    }
+}
