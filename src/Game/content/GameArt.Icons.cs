@@ -32,6 +32,7 @@ public static partial class GameArt
         Icon(lib, Names.IconLock, DrawLockIcon);
         Icon(lib, Names.IconCheck, DrawCheckIcon);
         Icon(lib, Names.IconSettings, DrawGearIcon);
+        Icon(lib, Names.IconInfo, DrawInfoIcon);
         Icon(lib, Names.IconPotion, DrawPotion);
     }
 
@@ -133,6 +134,17 @@ public static partial class GameArt
         Shadow(p, body);
         Body(p, body, c, 22, 54, 84, 64);
         p.Fill(Path().Circle(64, 80, 9).RoundRect(59, 82, 10, 20, 4), Paint.Solid(Palette.OutlineOf(c)));
+    }
+
+    private static void DrawInfoIcon(IPainter p)
+    {
+        // a blue badge with a white "i"
+        var c = Color.Hex("#3E8EF7");
+        var disc = Path().Circle(64, 62, 52);
+        Shadow(p, disc);
+        Body(p, disc, c, 12, 10, 104, 104);
+        Symbol(p, Path().Circle(64, 36, 10), Color.white, Palette.OutlineOf(c));
+        Symbol(p, Path().RoundRect(54, 52, 20, 42, 6), Color.white, Palette.OutlineOf(c));
     }
 
     private static void DrawCheckIcon(IPainter p)

@@ -131,6 +131,7 @@ public static partial class GameArt
         public const string IconLock = "icon_lock";
         public const string IconCheck = "icon_check";
         public const string IconSettings = "icon_settings";
+        public const string IconInfo = "icon_info";
         public const string IconPotion = "icon_potion";
 
         // board (1 unit per cell)

@@ -61,6 +61,17 @@ public sealed class UIManager : Component
     public UIElement GoalUI = null!;
     // hurt
     public UIElement HurtPanel = null!;
+    // info
+    /// <summary>Opens the character information panel.</summary>
+    public Engine.UIButton InfoButton = null!;
+    public CharacterInBattlePanel inBattlePanel = null!;
+    /// <summary>Opens the settings panel.</summary>
+    public Engine.UIButton SettingsButton = null!;
+
+    /// <summary>The run's store; built on first use.</summary>
+    public Items.StorePanel StorePanel => Items.StorePanel.Current;
+    /// <summary>The equipment upgrade choice (null while none was asked for).</summary>
+    public UpgradePanel? UpgradePanel => UI.UpgradePanel.Current;
 
     /// <summary>The coin icon and count under <see cref="CoinUI"/>.</summary>
     public UIImage? coin;
@@ -158,6 +169,7 @@ public sealed class UIManager : Component
     {
         RefreshCoin();
         RefreshHealth();
+        InfoButton.Clicked += OpenCharacterInformation;
         var level = LevelData.Instance;
         if (level == null) return;
         m_Level = level;
@@ -249,6 +261,13 @@ public sealed class UIManager : Component
         m_CounterIcon.Sprite = Host.Sprites.Get(day ? GameArt.Names.IconMoves : GameArt.Names.IconClock);
         if (m_ShownDay != null && m_ShownDay != day) m_LabelPunch.Play(0.3f, 0.4f);
         m_ShownDay = day;
+    }
+
+    /// <summary>The information button: the hero's live stats and today's gems.</summary>
+    public void OpenCharacterInformation()
+    {
+        if (!inBattlePanel.IsAlive) inBattlePanel = CharacterInBattlePanel.Create();
+        inBattlePanel.Open();
     }
 
     // ---- goals ------------------------------------------------------------------------
@@ -602,7 +621,12 @@ public sealed class UIManager : Component
         SkillGoalSlot = SkillHud.Create(root, SkillHud.BoardBottom() + 10f);
         GoalUI = HudKit.Group("GoalUI", root, HudKit.TopLeft, new Vector2(8, GOAL_TOP), new Vector2(524, MathF.Max(GoalSlot.HEIGHT, goalBottom - GOAL_TOP)));
 
-        // settings, under the coins
-        SettingsButton.Create(root, HudKit.TopRight, new Vector2(-12, TOP + 50f));
+        // settings under the coins, the hero's information beside it
+        SettingsButton = UI.SettingsButton.Create(root, HudKit.TopRight, new Vector2(-12, TOP + 50f)).GetComponent<Engine.UIButton>()!;
+        var info = HudKit.Image("InfoButton", root, GameArt.Names.ButtonRound, HudKit.TopRight, new Vector2(-66, TOP + 50f), new Vector2(48, 48), HudKit.TopRight);
+        HudKit.Image("Icon", info.Transform, GameArt.Names.IconInfo, HudKit.Centre, Vector2.Zero, new Vector2(32, 32));
+        InfoButton = info.GameObject.AddComponent<Controls.UIButton>();
+        // the panel is active at the start and hides itself on its first frame
+        inBattlePanel = CharacterInBattlePanel.Create();
     }
 }
