@@ -371,7 +371,8 @@ public sealed partial class Player : Component
             if (gem == null) continue;
             int n = Math.Min(need.Count, held);
             TryAddGem(gem, -n);
-            UI.InventoryPanel.UseGem(template, n, CountOf(type));
+            if (UI.UIManager.Instance?.InventoryPanel is { IsAlive: true } bar) bar.UseGem(template, n, CountOf(type));
+            else UI.InventoryPanel.ReportMatched(template, n);
         }
     }
 

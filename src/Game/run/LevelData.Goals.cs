@@ -50,7 +50,7 @@ public sealed partial class LevelData
         if (gem.isResource)
         {
             var player = Player.Instance;
-            if (player != null && player.TryAddGem(gem, 1)) InventoryPanel.AddGem(gem);
+            if (player != null && player.TryAddGem(gem, 1)) UIManager.Instance?.InventoryPanel.AddGem(gem);
         }
         return false;
     }

@@ -36,6 +36,8 @@ public sealed class CharacterInBattlePanel : BaseUIPanel
     [AutoBind("Character/Description/Resources/NullText")] public UIText ResNullText = null!;
     /// <summary>Today's gem icons now shown.</summary>
     public readonly List<UIImage> gemSlots = new();
+    /// <summary>The gem kinds of <see cref="gemSlots"/>, in the same order.</summary>
+    public readonly List<int> gemTypes = new();
 
     private PlayerProperty? _property;
     private Player? _player;
@@ -136,6 +138,7 @@ public sealed class CharacterInBattlePanel : BaseUIPanel
         foreach (var s in gemSlots)
             if (s.IsAlive) GameObject.Destroy(s.GameObject);
         gemSlots.Clear();
+        gemTypes.Clear();
         var gems = _board?.ExistingGems ?? Array.Empty<Board.WeightedGem>();
         if (gems.Length == 0)
         {
@@ -158,6 +161,7 @@ public sealed class CharacterInBattlePanel : BaseUIPanel
             icon.Sprite = GoalSlot.IconOf(wg.gem, type);
             icon.GameObject.AddComponent<Engine.UIButton>().Clicked += () => OnGemTapped(type);
             gemSlots.Add(icon);
+            gemTypes.Add(type);
         }
     }
 

@@ -54,9 +54,9 @@ public sealed class UIManager : Component
     public UIText MoveDes = null!;
     public UIText MoveValue = null!;
     // inventory
-    public InventoryBar InventoryPanel = null!;
+    public InventoryPanel InventoryPanel = null!;
     // skill
-    public SkillHud SkillGoalSlot = null!;
+    public SkillGoalSlot SkillGoalSlot = null!;
     // goal
     public UIElement GoalUI = null!;
     // hurt
@@ -616,9 +616,9 @@ public sealed class UIManager : Component
         MoveDes = HudKit.Text("MoveDes", card.Transform, 14f, Color.Hex("#C9D6FF"), HudKit.Bottom, new Vector2(0, -16), new Vector2(120, 18), TextAlign.Center, HudKit.Bottom, 1.8f);
 
         // the inventory sits on the board's top edge; goals take the land's left side above it
-        InventoryPanel = InventoryBar.Create(root, boardTop - 3f);
-        float goalBottom = boardTop - 3f - InventoryBar.HEIGHT - 2f;
-        SkillGoalSlot = SkillHud.Create(root, SkillHud.BoardBottom() + 10f);
+        InventoryPanel = UI.InventoryPanel.Create(root, boardTop - 3f);
+        float goalBottom = boardTop - 3f - UI.InventoryPanel.HEIGHT - 2f;
+        SkillGoalSlot = SkillGoalSlot.Create(root, SkillGoalSlot.BoardBottom() + 10f);
         GoalUI = HudKit.Group("GoalUI", root, HudKit.TopLeft, new Vector2(8, GOAL_TOP), new Vector2(524, MathF.Max(GoalSlot.HEIGHT, goalBottom - GOAL_TOP)));
 
         // settings under the coins, the hero's information beside it

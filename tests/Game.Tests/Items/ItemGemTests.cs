@@ -56,8 +56,8 @@ public class ItemGemTests
         // the copy is destroyed at once; the flights it started land afterwards and show its kind
         f.LetFlightsLand();
         var slot = UIManager.Instance!.InventoryPanel.Slots[0];
-        Assert.Equal((GemIds.Wood, 5), (slot.Type, slot.Shown));
-        Assert.Same(RunFixture.Gem(GemIds.Wood).GetComponent<Gem>()!.UISprite, slot.Icon.Sprite);
+        Assert.Equal((GemIds.Wood, 5), (slot.GemType, slot.Shown));
+        Assert.Same(RunFixture.Gem(GemIds.Wood).GetComponent<Gem>()!.UISprite, slot.GetItemSprite());
         Assert.Equal(0, f.Run.Errors);
     }
 

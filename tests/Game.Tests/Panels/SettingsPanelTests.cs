@@ -181,9 +181,9 @@ public class SettingsPanelTests : IDisposable
         Panel.volumeSlider.Value = 0.7f;
         Panel.flipUIToggle.IsOn = true;
         Panel.autoSkillToggle.IsOn = false;
-        Assert.Equal(SkillHud.USE_TEXT, UIManager.Instance!.SkillGoalSlot.UseLabel);
+        Assert.Equal(SkillGoalSlot.USE_TEXT, UIManager.Instance!.SkillGoalSlot.UseLabel);
         Panel.autoSkillToggle.IsOn = true;
-        Assert.Equal(SkillHud.AUTO_TEXT, UIManager.Instance!.SkillGoalSlot.UseLabel);
+        Assert.Equal(SkillGoalSlot.AUTO_TEXT, UIManager.Instance!.SkillGoalSlot.UseLabel);
         bool auto = true;
         using (var doc = JsonDocument.Parse(File.ReadAllText(SaveManager.Instance.saveFilePath)))
         {

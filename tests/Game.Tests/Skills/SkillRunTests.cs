@@ -43,7 +43,7 @@ public class SkillRunTests
         Assert.Equal((10 - SkillTemplates.MIDAS_INITIAL_VOLUME).ToString(), slot.Volume.Text);
         Assert.Equal("", slot.UseTime.Text);
         Assert.False(slot.UseButton.Interactable);
-        Assert.Equal(SkillHud.USE_TEXT, slot.UseLabel);
+        Assert.Equal(SkillGoalSlot.USE_TEXT, slot.UseLabel);
 
         skill.AddVolume(8);
         skill.AddVolume(10);
@@ -56,9 +56,9 @@ public class SkillRunTests
         Assert.Equal(0.3f, slot.RingFill, 3);
 
         UIManager.Instance.SetAutoSkill(true);
-        Assert.Equal(SkillHud.AUTO_TEXT, slot.UseLabel);
+        Assert.Equal(SkillGoalSlot.AUTO_TEXT, slot.UseLabel);
         UIManager.Instance.SetAutoSkill(false);
-        Assert.Equal(SkillHud.USE_TEXT, slot.UseLabel);
+        Assert.Equal(SkillGoalSlot.USE_TEXT, slot.UseLabel);
     }
 
     [Fact]

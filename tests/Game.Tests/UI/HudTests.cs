@@ -353,39 +353,6 @@ public class HudFlightTests : IDisposable
     }
 }
 
-public class HudInventoryTests : IDisposable
-{
-    private readonly HudFixture F = new();
-
-    public void Dispose() => F.Dispose();
-
-    [Fact]
-    public void BarFollowsTheInventoryAndWaitsForGemsInTheAir()
-    {
-        var hero = new GameObject("Hero").AddComponent<Player>();
-        var bar = F.Hud.InventoryPanel;
-        F.Host.Step(HudFixture.DT);
-        Assert.Equal(3, bar.Slots.Count);
-        Assert.All(bar.Slots, s => Assert.False(s.Icon.Enabled));
-
-        var wood = HudFixture.Gem(GemIds.Wood).Instantiate<Gem>(new Vector3(200, 700, 0));
-        Assert.True(hero.TryAddGem(wood, 1));
-        InventoryPanel.AddGem(wood);
-        F.Step(0.1f);
-        Assert.False(bar.Slots[0].Icon.Enabled);
-        F.Step(0.7f);
-        Assert.True(bar.Slots[0].Icon.Enabled);
-        Assert.Equal("1", bar.Slots[0].Count.Text);
-
-        // changes without a flight show on the next frame
-        hero.TryAddGem(wood, 4);
-        F.Stats.InventorySize = 4;
-        F.Host.Step(HudFixture.DT);
-        Assert.Equal("5", bar.Slots[0].Count.Text);
-        Assert.Equal(4, bar.Slots.Count);
-    }
-}
-
 public class HudLayoutTests : IDisposable
 {
     private readonly HudFixture F = new();

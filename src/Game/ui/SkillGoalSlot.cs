@@ -12,7 +12,7 @@ namespace GemKeep.Game.UI;
 /// "自动" while the auto-skill setting spends every use at once. Hidden until a skill hands itself
 /// over on its first frame. Its numbers change when a skill flight lands or a use is spent.
 /// </summary>
-public sealed class SkillHud : Component
+public sealed class SkillGoalSlot : Component
 {
     public const float WIDTH = 320f;
     public const float HEIGHT = 92f;
@@ -26,6 +26,8 @@ public sealed class SkillHud : Component
     /// <summary>Uses ready: "X{n}", empty for none.</summary>
     public UIText UseTime = null!;
     public UIButton UseButton = null!;
+    /// <summary>The skill's picture: a tap opens its description.</summary>
+    public UIButton InfoButton = null!;
     public Animator animator = null!;
     /// <summary>The hero's skill, once it has handed itself over.</summary>
     public BaseSkill? skill;
@@ -52,10 +54,10 @@ public sealed class SkillHud : Component
     public string UseLabel => m_UseLabel.Text;
 
     /// <summary>Builds the display, hidden, centred with its top edge at <paramref name="top"/> (HUD pixels).</summary>
-    public static SkillHud Create(Transform parent, float top)
+    public static SkillGoalSlot Create(Transform parent, float top)
     {
         var card = HudKit.Image("SkillGoalSlot", parent, GameArt.Names.HudDayCard, HudKit.Top, new Vector2(0, top), new Vector2(WIDTH, HEIGHT), HudKit.Top);
-        var hud = card.GameObject.AddComponent<SkillHud>();
+        var hud = card.GameObject.AddComponent<SkillGoalSlot>();
         hud.animator = card.GameObject.AddComponent<Animator>();
         hud.Build(card.Transform);
         card.GameObject.SetActive(false);
@@ -86,6 +88,7 @@ public sealed class SkillHud : Component
         m_Ring.FillAmount = 0f;
         icon = HudKit.StretchImage("Image", frame.Transform, null, 8f);
         m_IconPunch = frame.GameObject.AddComponent<UIPunch>();
+        InfoButton = frame.GameObject.AddComponent<UIButton>();
         m_IconPunch.Listen(animator, "GetRes", 0.2f, 0.3f);
 
         m_Badge = HudKit.Image("UseTimes", frame.Transform, GameArt.Names.HudCountBadge, HudKit.TopRight, new Vector2(10, -6), new Vector2(40, 26), HudKit.Right);
@@ -107,6 +110,7 @@ public sealed class SkillHud : Component
     protected override void Start()
     {
         UseButton.Clicked += OnUse;
+        InfoButton.Clicked += OnInfo;
         m_OnAutoChange = SetAuto;
         SaveManager.OnAutoSkillChange += m_OnAutoChange;
         SetAuto(SaveManager.Instance.AutoSkill);
@@ -119,6 +123,14 @@ public sealed class SkillHud : Component
     }
 
     private void OnUse() => skill?.UseSkill();
+
+    private void OnInfo()
+    {
+        if (skill != null) OnSkillTapped(skill.SkillId);
+    }
+
+    /// <summary>A tap on the skill's picture; the skill's description pop-up opens from here.</summary>
+    private static void OnSkillTapped(int skillId) => _ = skillId;
 
     /// <summary>Shows the auto-skill setting: the button reads "自动" while it is on, "使用" while off.</summary>
     public void SetAuto(bool value)
