@@ -15,7 +15,7 @@ namespace GemKeep.Game.Items;
 /// no input and game time stands still. Closing rebuilds the day's gem mix and starts the board
 /// the first time, or swaps the night's gems back on it.
 /// </summary>
-public sealed class StorePanel : Component
+public sealed class StorePanel : BaseUIPanel
 {
     /// <summary>Owner name of the store's holds on the board's input and on game time.</summary>
     public const string INPUT_HOLD = "store";
@@ -38,12 +38,12 @@ public sealed class StorePanel : Component
 
     /// <summary>The coin counter shown above the backdrop while the store is open.</summary>
     public GameObject coin_effect = null!;
-    /// <summary>Container of the offer slots (the child "Store").</summary>
-    public UIElement ItemPlace = null!;
-    public UIButton RefreshButton = null!;
-    /// <summary>The refresh button's caption (the child "Refresh/Text").</summary>
-    public UIText RefreshCost = null!;
-    public UIButton QuitStoreButton = null!;
+    /// <summary>Container of the offer slots.</summary>
+    [AutoBind("Body/Panel/Store")] public UIElement ItemPlace = null!;
+    [AutoBind("Body/Panel/Refresh")] public UIButton RefreshButton = null!;
+    /// <summary>The refresh button's caption.</summary>
+    [AutoBind("Body/Panel/Refresh/Text")] public UIText RefreshCost = null!;
+    [AutoBind("Body/Panel/Quit")] public UIButton QuitStoreButton = null!;
     public readonly List<StoreSlot> StoreSlots = new();
     public int refreshCost;
     public int refreshTimes;
@@ -93,11 +93,7 @@ public sealed class StorePanel : Component
     {
         if (s_Slot.Value == this) s_Slot.Value = null;
         Tweening.Kill(this);
-        if (IsShown && !GameManager.IsShuttingDown())
-        {
-            RunControl.Current.BoardInput.Release(INPUT_HOLD);
-            RunControl.Current.Pause.Release(INPUT_HOLD);
-        }
+        if (IsShown && !GameManager.IsShuttingDown()) ModalPanels.Close(INPUT_HOLD);
     }
 
     private static Battle.PlayerProperty? Player => GameManager.Instance?.Player;
@@ -124,7 +120,6 @@ public sealed class StorePanel : Component
         RefreshButton.GameObject.SetActive(false);
         m_QuitElement.AnchoredPosition = new Vector2(0, m_QuitElement.AnchoredPosition.Y);
         m_Subtitle.Text = "开局免费送你一座建筑";
-        RunControl.Current.BoardInput.Hold(INPUT_HOLD);
         ClearSlots();
         AddSlot(start, 0, 0);
         m_Empty.Enabled = false;
@@ -144,7 +139,6 @@ public sealed class StorePanel : Component
         m_SoldOutRefresh = false;
         refreshCost = freeRefreshTimes > 0 ? 0 : StoreManager.RefreshFee(refreshTimes, Day);
         ShowRefreshCost();
-        RunControl.Current.BoardInput.Hold(INPUT_HOLD);
         ClearSlots();
         int level = Day;
         if (goalLists != null)
@@ -178,7 +172,7 @@ public sealed class StorePanel : Component
 
     private void ShowRefreshCost()
     {
-        RefreshCost.Text = string.Format(CultureInfo.InvariantCulture, "刷新{0}<sprite name=\"icon_coin\">", refreshCost);
+        RefreshBindings();
         RefreshRefreshButton();
     }
 
@@ -273,8 +267,8 @@ public sealed class StorePanel : Component
         m_Root.SetActive(true);
         m_ShownCoins = int.MinValue;
         SyncCoins();
-        RunControl.Current.Pause.Hold(INPUT_HOLD);
-        RunControl.Current.BoardInput.Hold(INPUT_HOLD);
+        // game time stands still and the board under the backdrop takes no swipes
+        ModalPanels.Open(INPUT_HOLD);
         Animate(1f);
     }
 
@@ -299,8 +293,7 @@ public sealed class StorePanel : Component
         bool wasShown = IsShown;
         IsShown = false;
         IsStartOffer = false;
-        RunControl.Current.BoardInput.Release(INPUT_HOLD);
-        RunControl.Current.Pause.Release(INPUT_HOLD);
+        ModalPanels.Close(INPUT_HOLD);
         if (wasShown) Animate(0f);
         UIManager.Instance?.RefreshCoin();
     }
@@ -356,7 +349,7 @@ public sealed class StorePanel : Component
         int coins = Coins;
         if (coins == m_ShownCoins) return;
         m_ShownCoins = coins;
-        m_CoinCount.Text = coins.ToString(CultureInfo.InvariantCulture);
+        RefreshBindings();
     }
 
     /// <summary>A few coins fly from where they were paid into the counter, which then shows the new purse.</summary>
@@ -433,6 +426,10 @@ public sealed class StorePanel : Component
         m_CoinCount = HudKit.Text("Count", coinUi.Transform, 24f, Palette.TextGold, HudKit.Right, new Vector2(4, 0), new Vector2(80, 30), TextAlign.Left, HudKit.Left, 2.6f);
         m_CoinPunch = m_CoinIcon.GameObject.AddComponent<UIPunch>();
         m_CountPunch = m_CoinCount.GameObject.AddComponent<UIPunch>();
+
+        // the purse and the refresh fee are written by the panel's bindings
+        Bind(m_CoinCount, () => m_ShownCoins);
+        Bind(RefreshCost, () => refreshCost, format: "刷新{0}<sprite name=\"icon_coin\">");
 
         coin_effect.SetActive(false);
         m_Open = 0f;

@@ -60,6 +60,7 @@ public sealed class GoalSlot : Component
         slot.m_Root = card;
         slot.m_Group = card.GameObject.AddComponent<CanvasGroup>();
         slot.animator = card.GameObject.AddComponent<Animator>();
+        card.GameObject.AddComponent<UIButton>().Clicked += slot.Tapped;
         var frame = HudKit.Image("Frame", card.Transform, GameArt.Names.HudGoalFrame, HudKit.Left, new Vector2(PAD - 2, -1), new Vector2(PICTURE, PICTURE));
         slot.m_Frame = frame;
         slot.Goal = HudKit.Image("Goal", frame.Transform, null, HudKit.Centre, new Vector2(0, -1), new Vector2(PICTURE - 12, PICTURE - 12));
@@ -68,7 +69,40 @@ public sealed class GoalSlot : Component
         return slot;
     }
 
+    /// <summary>The building list this slot was set from, when it was (the store's offers).</summary>
+    public GoalList? goalList;
+
     public void SetGoal(Goal g)
+    {
+        goalList = null;
+        Show(g, g.Gems);
+    }
+
+    /// <summary>Shows one level of a building list: its goal, with the level's recipe.</summary>
+    public void SetGoal(GoalList list, int level)
+    {
+        if (level < 0 || level >= list.LevelGoals.Count)
+        {
+            Log.Warning("GoalSlot: " + list + " has no level " + level);
+            return;
+        }
+        goalList = list;
+        Show(list.ToGoal(level), list.LevelGoals[level].Gems);
+    }
+
+    private void Tapped()
+    {
+        if (goal != null) OnGoalTapped(goal, goalList);
+    }
+
+    /// <summary>A tap on the slot; the building's description pop-up opens from here.</summary>
+    private static void OnGoalTapped(Goal goal, GoalList? list)
+    {
+        _ = goal;
+        _ = list;
+    }
+
+    private void Show(Goal g, List<GemGoal> gems)
     {
         goal = g;
         foreach (var e in need_slots.Values) GameObject.Destroy(e.Root.GameObject);
@@ -85,7 +119,7 @@ public sealed class GoalSlot : Component
         GoalName.SizeDelta = new Vector2(head - PAD, 24);
 
         float x = 0f;
-        foreach (var need in g.Gems)
+        foreach (var need in gems)
         {
             int type = need.GemType;
             // counts only go down, so the first one sets the entry's width
