@@ -224,6 +224,57 @@ public class HudGoalTests : IDisposable
     }
 
     [Fact]
+    public void AGoalSlotDestroyedWhileAGemFliesToItIsNotTouchedByTheLanding()
+    {
+        var goal = Goal("农田", null, (GemIds.Wood, 1));
+        F.Hud.AddGoal(goal);
+        var slot = F.Hud.SlotOf(goal)!;
+        var gem = HudFixture.Gem(GemIds.Wood).Instantiate<Gem>(Vector3.Zero);
+        goal.Gems[0].Count = 0;
+        F.Hud.GoalChanged(goal, gem, 0);
+        F.Hud.RemoveGoal(goal);
+        GameObject.Destroy(slot.GameObject);
+        F.Step(1f);
+        Assert.False(slot.IsAlive);
+        Assert.Empty(F.Flights("GemEffect"));
+        Assert.Equal(0, F.Host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void RefreshingAKindTheGoalDoesNotListChangesNoTextButStillPulses()
+    {
+        var goal = Goal("农田", null, (GemIds.Wood, 3));
+        F.Hud.AddGoal(goal);
+        var slot = F.Hud.SlotOf(goal)!;
+        int pulses = 0;
+        slot.animator!.Triggered += name => { if (name == "GetRes") pulses++; };
+        slot.Refresh(GemIds.Stone, 9);
+        slot.Refresh(new List<GemGoal> { new(HudFixture.Gem(GemIds.Stone), 4), new(HudFixture.Gem(GemIds.Wood), 2) });
+        Assert.Equal("2", slot.need_slots[GemIds.Wood].Count.Text);
+        Assert.Single(slot.need_slots);
+        Assert.Equal(2, pulses);
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 6)]
+    public void ALevelOfABuildingListShowsThatLevelsRecipe(int level, int wood)
+    {
+        var list = new GoalList { BuildingName = "农田" };
+        list.LevelGoals.Add(new GoalList.LevelGoal { Level = 0, Gems = { new GemGoal(HudFixture.Gem(GemIds.Wood), 4) } });
+        list.LevelGoals.Add(new GoalList.LevelGoal { Level = 1, Gems = { new GemGoal(HudFixture.Gem(GemIds.Wood), 6), new GemGoal(HudFixture.Gem(GemIds.Stone), 2) } });
+        var slot = GoalSlot.Create(F.Hud.GoalUI.Transform);
+        slot.SetGoal(list, level);
+        Assert.Equal(wood.ToString(), slot.need_slots[GemIds.Wood].Count.Text);
+        Assert.Equal(level + 1, slot.need_slots.Count);
+        Assert.Same(list, slot.goalList);
+        Assert.Equal("农田", slot.goal!.Name);
+
+        slot.SetGoal(list, 5);
+        Assert.Equal(level + 1, slot.need_slots.Count);
+    }
+
+    [Fact]
     public void GoalChangeWithoutASlotStartsNoFlight()
     {
         var goal = Goal("农田", null, (GemIds.Wood, 3));
