@@ -166,3 +166,56 @@ public sealed class UIPunch : Component
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }
+
+/// <summary>
+/// A little hop of one HUD element: it jumps up and lands with a smaller second bounce (the coin when
+/// coins arrive). Runs on real time; a new hop during one starts again from the resting place.
+/// </summary>
+public sealed class UIBounce : Component
+{
+    private float m_Time = -1f;
+    private float m_Height = 10f;
+    private float m_Duration = 0.4f;
+    private Vector2 m_Rest;
+    private UIElement? m_Element;
+
+    public bool IsPlaying => m_Time >= 0f;
+    /// <summary>How far above its resting place the element is now (HUD pixels).</summary>
+    public float Lift { get; private set; }
+
+    public void Play(float height = 10f, float duration = 0.4f)
+    {
+        m_Element ??= GetComponent<UIElement>();
+        if (m_Element == null) return;
+        if (m_Time < 0f) m_Rest = m_Element.AnchoredPosition;
+        m_Height = height;
+        m_Duration = MathF.Max(0.01f, duration);
+        m_Time = 0f;
+    }
+
+    /// <summary>Hops whenever the named trigger fires on the animator.</summary>
+    public void Listen(Animator animator, string trigger, float height = 10f, float duration = 0.4f) =>
+        animator.Triggered += name =>
+        {
+            if (name == trigger && IsAlive) Play(height, duration);
+        };
+
+    protected override void Update()
+    {
+        if (m_Time < 0f || m_Element == null) return;
+        m_Time += Time.unscaledDeltaTime;
+        float t = m_Time / m_Duration;
+        if (t >= 1f)
+        {
+            m_Time = -1f;
+            Lift = 0f;
+        }
+        else
+        {
+            // a high first arc over two thirds of the time, then a low one
+            Lift = t < 2f / 3f ? m_Height * MathF.Sin(t * 1.5f * MathF.PI) : m_Height * 0.3f * MathF.Sin((t - 2f / 3f) * 3f * MathF.PI);
+        }
+        // screen y grows downward
+        m_Element.AnchoredPosition = m_Rest - new Vector2(0f, Lift);
+    }
+}

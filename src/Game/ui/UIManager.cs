@@ -601,6 +601,8 @@ public sealed class UIManager : Component
         coin = HudKit.StretchImage("Coin", CoinUI.Transform, GameArt.Names.IconCoin);
         coin_count = HudKit.Text("Count", CoinUI.Transform, COIN_TEXT_SIZE, Palette.TextGold, HudKit.Right, new Vector2(4, 0), new Vector2(80, 30), TextAlign.Left, HudKit.Left, 2.6f);
         coin.GameObject.AddComponent<UIPunch>().Listen(CoinAnim, "GetCoin", 0.3f, 0.3f);
+        // the coin hops as coins land
+        coin.GameObject.AddComponent<UIBounce>().Listen(CoinAnim, "GetCoin", 10f, 0.4f);
         coin_count.GameObject.AddComponent<UIPunch>().Listen(CoinAnim, "GetCoin", 0.2f, 0.3f);
 
         // the day card: day label on its plate, the counter and its caption

@@ -44,4 +44,24 @@ public class HudHubTests
         var purse = f.Panel.coin_effect.GetComponentInChildren<UIText>()!;
         Assert.Equal("77", purse.Text);
     }
+
+    [Fact]
+    public void TheCoinHopsWhenCoinsLandAndComesBackToItsPlace()
+    {
+        using var f = new HudFixture();
+        var coin = f.Hud.coin!;
+        var rest = coin.ScreenRect;
+        f.Stats.Coins += 5;
+        f.Hud.AddCoin(System.Numerics.Vector3.Zero);
+        f.Hud.AddCoin(System.Numerics.Vector3.Zero);
+        float highest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            f.Host.Step(HudFixture.DT);
+            highest = MathF.Max(highest, rest.center.Y - coin.ScreenRect.center.Y);
+        }
+        Assert.InRange(highest, 5f, 10.01f);
+        Assert.Equal(rest.center.Y, coin.ScreenRect.center.Y, 3);
+        Assert.Equal("15", f.Hud.coin_count!.Text);
+    }
 }
