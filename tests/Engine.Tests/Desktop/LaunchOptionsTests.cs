@@ -7,7 +7,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = LaunchOptions.Parse(new[] { "--seed", "-7", "--data-dir", "/tmp/d", "--scene", "Main", "--screenshot", "a.png", "--frames", "30", "--screenshot-scale=2", "--open-settings-at", "25" });
+        var o = LaunchOptions.Parse(new[] { "--seed", "-7", "--data-dir", "/tmp/d", "--scene", "Main", "--screenshot", "a.png", "--frames", "30", "--screenshot-scale=2", "--open-settings-at", "25", "--open-character-at", "26" });
         Assert.Equal(-7, o.Seed);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Main", o.Scene);
@@ -15,6 +15,7 @@ public class LaunchOptionsTests
         Assert.Equal(30, o.FrameCount);
         Assert.Equal(2, o.ScreenshotScale);
         Assert.Equal(25, o.OpenSettingsAtFrame);
+        Assert.Equal(26, o.OpenCharacterAtFrame);
         Assert.False(o.Headless);
         var auto = LaunchOptions.Parse(new[] { "--headless", "--autoplay", "--days", "5", "--difficulty", "2" });
         Assert.True(auto.Autoplay);
@@ -53,6 +54,7 @@ public class LaunchOptionsTests
     [InlineData("--frames", "10000001")]
     [InlineData("--swipe-at", "2147483648")]
     [InlineData("--open-settings-at", "0")]
+    [InlineData("--open-character-at", "0")]
     [InlineData("--seed", "99999999999")]
     public void Mistakes_are_refused(params string[] args)
     {
