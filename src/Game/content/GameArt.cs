@@ -27,6 +27,7 @@ public static partial class GameArt
         RegisterUi(lib);
         RegisterHud(lib);
         RegisterBattle(lib);
+        RegisterDefences(lib);
         RegisterStore(lib);
     }
 
