@@ -9,5 +9,6 @@ public static class Scenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(RunScene.NAME, RunScene.Build);
+        host.Scenes.Register(Battle.Buildings.DefenceShowcase.NAME, Battle.Buildings.DefenceShowcase.Build);
     }
 }

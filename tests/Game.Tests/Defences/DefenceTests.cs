@@ -47,6 +47,8 @@ public class TowerTests
         Assert.True(f.Run.StepUntil(() => tower.Shots == 1, 120));
         var arrow = tower.LastArrow!;
         Assert.True(arrow.Flying);
+        var look = arrow.GetComponent<SpriteRenderer>()!;
+        Assert.True(arrow.GameObject.ActiveInHierarchy && look.Sprite != null && look.Sprite == tower.Arrow, "the arrow is seen");
         var pos = arrow.Transform.Position;
         var toTarget = Vector2.Normalize(new Vector2(zombie.Transform.Position.X - pos.X, zombie.Transform.Position.Y + 0.5f - pos.Y));
         Assert.True(Vector2.Dot(arrow.direction, toTarget) > 0.99f);
