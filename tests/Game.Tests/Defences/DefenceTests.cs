@@ -222,6 +222,12 @@ public class BlastAndFortressTests
         Assert.Equal(new[] { 280, 350, 437 }, seen);
         fort.TakeDamage(10.9f);
         Assert.Equal(427, fort.Health);
+
+        // the fall takes it off the land and out of the run's events at once, not at the end of the frame
+        fort.TakeDamage(427f);
+        Assert.True(fort.Destroyed);
+        Assert.Equal(0, fort.SubscriptionCount);
+        Assert.DoesNotContain(fort, f.Land.architectures);
     }
 
     [Fact]
