@@ -30,6 +30,10 @@ public sealed class ItemSlot : Component
     /// <summary>The count shown (0 while empty).</summary>
     public int Shown { get; private set; }
     internal int InFlight;
+    // what a flight to this slot reads and runs, made once per slot (and per kind) so a flight allocates nothing
+    internal Func<Vector2?>? Centre;
+    internal Action? DroppedAction;
+    internal readonly Dictionary<int, Action> LandedOf = new();
     private bool m_Set;
 
     private const float COUNT_SIZE = 15f;
@@ -162,9 +166,18 @@ public sealed class InventoryPanel : Component
         slot.Reserved = icon;
         slot.PendingType = type;
         slot.InFlight++;
-        var target = slot.Back;
-        hud.Fly("GemEffect", icon, hud.WorldToHud(gem.Transform.Position), () => target.IsAlive ? HudKit.CentreOf(target) : null,
-            UIManager.GOAL_FLIGHT_DELAY, () => Landed(slot, icon, type), () => Dropped(slot));
+        if (slot.Centre == null)
+        {
+            var target = slot.Back;
+            slot.Centre = () => target.IsAlive ? HudKit.CentreOf(target) : null;
+            slot.DroppedAction = () => Dropped(slot);
+        }
+        if (!slot.LandedOf.TryGetValue(type, out var landed))
+        {
+            landed = () => Landed(slot, type);
+            slot.LandedOf[type] = landed;
+        }
+        hud.Fly("GemEffect", icon, hud.WorldToHud(gem.Transform.Position), slot.Centre, UIManager.GOAL_FLIGHT_DELAY, landed, slot.DroppedAction);
     }
 
     /// <summary>
@@ -210,10 +223,11 @@ public sealed class InventoryPanel : Component
         return free;
     }
 
-    private static void Landed(ItemSlot slot, Sprite? icon, int type)
+    private static void Landed(ItemSlot slot, int type)
     {
         // a slot taken away while the gem flew shows nothing
         if (!slot.IsAlive) return;
+        var icon = slot.Reserved ?? slot.GetItemSprite();
         if (--slot.InFlight <= 0)
         {
             slot.InFlight = 0;
