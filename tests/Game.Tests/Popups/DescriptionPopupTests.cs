@@ -1,5 +1,6 @@
 using System.Numerics;
 using GemKeep.Engine;
+using GemKeep.Game.Battle.Buildings;
 using GemKeep.Game.Data;
 using GemKeep.Game.Match3;
 using GemKeep.Game.Run;
@@ -124,10 +125,16 @@ public class DescriptionPopupTests : IDisposable
         Assert.Equal(row.description, gem.Description.Text);
         Assert.NotNull(gem.GemSprite.Sprite);
 
-        // a row changed at run time (the anvil renames its gem) shows the new texts
-        row.gemName = "新名字";
-        GemPopup.Show(GemIds.Coin);
-        Assert.Equal("新名字", gem.GemName.Text);
+        // the scene's rows, changed at run time: the anvil renames its sword
+        new GameObject("Data").AddComponent<DataManager>();
+        m_H.Step();
+        string authored = DataManager.Instance!.GemData[Anvil.BROAD_SWORD].gemName;
+        Anvil.UpdateWeaponDescription(3);
+        var renamed = DataManager.Instance.GemData[Anvil.BROAD_SWORD];
+        Assert.NotEqual(authored, renamed.gemName);
+        GemPopup.Show(Anvil.BROAD_SWORD);
+        Assert.Equal(renamed.gemName, gem.GemName.Text);
+        Assert.Equal(renamed.description, gem.Description.Text);
 
         GemPopup.Show(987654);
         Assert.Equal(GemDescriptionPanel.UNKNOWN_NAME, gem.GemName.Text);
