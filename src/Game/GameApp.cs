@@ -14,6 +14,8 @@ public sealed class GameOptions
     public int? OpenSettingsAtFrame { get; set; }
     /// <summary>When set, the character information panel opens at this frame.</summary>
     public int? OpenCharacterAtFrame { get; set; }
+    /// <summary>When set, the gem pop-up opens at this frame.</summary>
+    public int? OpenGemPopupAtFrame { get; set; }
     /// <summary>Difficulty of a run opened without the menu.</summary>
     public int Difficulty { get; set; }
     /// <summary>The game plays itself in the window (screenshots of later phases).</summary>
@@ -66,6 +68,12 @@ public static class GameApp
             var driver = new GameObject("Scripted Character");
             GameObject.DontDestroyOnLoad(driver);
             driver.AddComponent<UI.ScriptedCharacterInformation>().AtFrame = characterFrame;
+        }
+        if (options.OpenGemPopupAtFrame is int popupFrame)
+        {
+            var driver = new GameObject("Scripted Gem Popup");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<UI.ScriptedGemPopup>().AtFrame = popupFrame;
         }
     }
 

@@ -158,15 +158,12 @@ public sealed class CharacterInBattlePanel : BaseUIPanel
             float rowWidth = inRow * GEM_ICON + (inRow - 1) * GEM_GAP;
             float x = (width - rowWidth) / 2 + col * (GEM_ICON + GEM_GAP);
             var icon = HudKit.Image("GemSlot", TodayRes.Transform, null, HudKit.TopLeft, new Vector2(x, row * (GEM_ICON + GEM_GAP)), new Vector2(GEM_ICON, GEM_ICON));
-            icon.Sprite = GoalSlot.IconOf(wg.gem, type);
-            icon.GameObject.AddComponent<Engine.UIButton>().Clicked += () => OnGemTapped(type);
+            // a tap on a gem opens its description
+            icon.GameObject.AddComponent<GemSlot>().SetGem(type, GoalSlot.IconOf(wg.gem, type));
             gemSlots.Add(icon);
             gemTypes.Add(type);
         }
     }
-
-    /// <summary>A tap on one of today's gems; the gem's description pop-up opens from here.</summary>
-    private static void OnGemTapped(int gemType) => _ = gemType;
 
     /// <summary>
     /// The eight stat lines: each label padded to 10 characters, a blank, the value right-aligned in 5

@@ -90,16 +90,11 @@ public sealed class GoalSlot : Component
         Show(list.ToGoal(level), list.LevelGoals[level].Gems);
     }
 
+    /// <summary>A tap on the slot opens the building's description: the list's when it was set from one, else the open goal as it stands.</summary>
     private void Tapped()
     {
-        if (goal != null) OnGoalTapped(goal, goalList);
-    }
-
-    /// <summary>A tap on the slot; the building's description pop-up opens from here.</summary>
-    private static void OnGoalTapped(Goal goal, GoalList? list)
-    {
-        _ = goal;
-        _ = list;
+        if (goalList != null) BuildingPopup.Show(goalList);
+        else if (goal != null) BuildingPopup.Show(goal);
     }
 
     private void Show(Goal g, List<GemGoal> gems)

@@ -65,13 +65,11 @@ public sealed class ItemSlot : Component
     /// <summary>True when the slot neither shows a gem nor waits for one.</summary>
     internal bool IsFree => GetItemSprite() == null && Reserved == null;
 
+    /// <summary>A tap on a slot that holds a gem opens the gem's description.</summary>
     private void Tapped()
     {
-        if (GemType != int.MinValue) OnGemTapped(GemType);
+        if (GemType != int.MinValue) GemPopup.Show(GemType, GetItemSprite());
     }
-
-    /// <summary>A tap on a slot that holds a gem; the gem's description pop-up opens from here.</summary>
-    private static void OnGemTapped(int gemType) => _ = gemType;
 }
 
 /// <summary>

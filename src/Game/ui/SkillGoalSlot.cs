@@ -124,13 +124,11 @@ public sealed class SkillGoalSlot : Component
 
     private void OnUse() => skill?.UseSkill();
 
+    /// <summary>A tap on the skill's picture opens its description.</summary>
     private void OnInfo()
     {
-        if (skill != null) OnSkillTapped(skill.SkillId);
+        if (skill != null) SkillPopup.Show(skill.SkillId, skill.Icon);
     }
-
-    /// <summary>A tap on the skill's picture; the skill's description pop-up opens from here.</summary>
-    private static void OnSkillTapped(int skillId) => _ = skillId;
 
     /// <summary>Shows the auto-skill setting: the button reads "自动" while it is on, "使用" while off.</summary>
     public void SetAuto(bool value)
