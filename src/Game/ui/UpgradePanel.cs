@@ -24,6 +24,8 @@ public sealed class UpgradePanel : BaseUIPanel
 
     private readonly List<Prefab> m_Options = new();
     private readonly List<UIButton> m_Buttons = new();
+    /// <summary>The option slots on screen, in the order of <see cref="Options"/>.</summary>
+    public readonly List<UpgradeSlot> UpgradeSlots = new();
     private readonly Queue<List<Prefab>> m_Waiting = new();
     private GameObject? m_Shown;
 
@@ -69,6 +71,13 @@ public sealed class UpgradePanel : BaseUIPanel
             else if (gem.GetComponent<ArmorGem>() != null) stats.SetArmorGem(gem);
         }
         Log.Info($"UpgradePanel: chose {gem.Name}");
+        Close();
+    }
+
+    /// <summary>Takes the choice off the screen and gives time and the board back; a choice waiting its turn opens next.</summary>
+    public void Close()
+    {
+        if (m_Shown == null) return;
         Hide();
         if (m_Waiting.Count > 0) Show(m_Waiting.Dequeue());
     }
@@ -85,6 +94,7 @@ public sealed class UpgradePanel : BaseUIPanel
         m_Options.Clear();
         m_Options.AddRange(options);
         m_Buttons.Clear();
+        UpgradeSlots.Clear();
         // time stands still and the board under the backdrop takes no swipes
         ModalPanels.Open(PAUSE_HOLD);
         var root = new GameObject("Shown", Transform);
@@ -107,7 +117,7 @@ public sealed class UpgradePanel : BaseUIPanel
             var gem = option.GetComponent<Gem>();
             int kind = gem?.GemType ?? int.MinValue;
             var button = HudKit.Image("Option" + i, inner.Transform, GameArt.Names.Button, HudKit.Top, new Vector2(0, 70 + 96 * i), new Vector2(280, 84), HudKit.Top);
-            HudKit.Image("Icon", button.Transform, GameArt.GemSpriteName(kind), HudKit.Left, new Vector2(12, 0), new Vector2(60, 60), HudKit.Left);
+            var product = HudKit.Image("Icon", button.Transform, GameArt.GemSpriteName(kind), HudKit.Left, new Vector2(12, 0), new Vector2(60, 60), HudKit.Left);
             var name = HudKit.Text("Name", button.Transform, 20f, Palette.TextLight, HudKit.TopLeft, new Vector2(84, 8), new Vector2(186, 28), TextAlign.Left, HudKit.TopLeft);
             var desc = HudKit.Text("Description", button.Transform, 12f, Palette.TextDark, HudKit.TopLeft, new Vector2(84, 36), new Vector2(186, 42), TextAlign.Left, HudKit.TopLeft, 0f);
             desc.Wrap = true;
@@ -120,6 +130,13 @@ public sealed class UpgradePanel : BaseUIPanel
             var b = button.GameObject.AddComponent<UIButton>();
             b.Clicked += () => Choose(index);
             m_Buttons.Add(b);
+            var slot = button.GameObject.AddComponent<UpgradeSlot>();
+            slot.Product = product;
+            slot.Name = name;
+            slot.Description = desc;
+            slot.Upgrade = b;
+            slot.Gem = option;
+            UpgradeSlots.Add(slot);
         }
         inner.Transform.LocalScale = Vector3.Zero;
         Tweening.To(() => group.Alpha, a => group.Alpha = a, 1f, OPEN_TIME).SetEase(Ease.InOutCubic).SetRealTime().SetTarget(this);
@@ -134,9 +151,22 @@ public sealed class UpgradePanel : BaseUIPanel
         m_Shown = null;
         m_Options.Clear();
         m_Buttons.Clear();
+        UpgradeSlots.Clear();
         ModalPanels.Close(PAUSE_HOLD);
     }
 
     /// <summary>The run's gem table when there is one (it carries the run's own texts), else the authored one.</summary>
     private static Dictionary<int, GemData> GemTable() => DataManager.Instance?.GemData is { Count: > 0 } t ? t : DataManager.LoadGemTable();
+}
+
+/// <summary>One gem of the upgrade choice: its picture, name and description, and the button that takes it.</summary>
+public sealed class UpgradeSlot : Component
+{
+    public UIImage Product = null!;
+    /// <summary>The gem's name text (the object's own name stays reachable through <c>GameObject.Name</c>).</summary>
+    public new UIText Name = null!;
+    public UIText Description = null!;
+    public UIButton Upgrade = null!;
+    /// <summary>The gem this slot offers.</summary>
+    public Prefab? Gem;
 }
