@@ -91,3 +91,24 @@ public class CharacterInBattlePanelTests : IDisposable
         Assert.Equal(1, Panel.TodayRes.Transform.Children.Count(c => c.Name == "GemSlot" && c.GameObject.IsAlive));
     }
 }
+
+public class CharacterInBattlePanelStartTests
+{
+    [Fact]
+    public void OpenedBeforeItsFirstFrameItOpensOnceSetUpInsteadOfHiding()
+    {
+        using var f = new HudFixture();
+        var panel = CharacterInBattlePanel.Create();
+        panel.Open();
+        f.Step(0.3f);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(1f, panel.Description.Transform.LocalScale.X, 3);
+        Assert.Contains("生命值", panel.Information.Text);
+        Assert.True(RunControl.Current.BoardInput.IsHeldBy(CharacterInBattlePanel.MODAL));
+        panel.Close();
+        f.Step(0.3f);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(RunControl.Current.BoardInput.IsHeld);
+    }
+}
