@@ -44,7 +44,7 @@ public class NightBenchmarks
         gm.PoolSystem.AddNewInstance(battle.DeathPuff, 16);
         gm.PoolSystem.AddNewInstance(battle.HitSpark, 24);
         var field = new GameObject("Battlefield");
-        field.AddComponent<NightSpawner>();
+        field.AddComponent<Land>();
         var hero = battle.Hero(GameArt.Names.HeroFarmer).Instantiate(Vector3.Zero, field.Transform).GetComponent<Player>()!;
         hero.SetWeapon(new WoodStickWeapon(m_Host.Sprites.Get(GameArt.Names.WeaponStick)));
         m_Hero = hero;

@@ -25,7 +25,7 @@ public sealed class Bat : Enemy
             var bat = copy.GetComponent<Bat>();
             if (bat == null) continue;
             bat.subSpawn = true;
-            Land.AddEnemy(bat);
+            Land.Instance?.AddEnemy(bat);
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class Skeleton : Enemy
         head.maxHealth = maxHealth / 2f;
         head.attackDamage = attackDamage / 2f;
         if (addBackForce != 0f) head.TakeKnockback(knockbackDirection, addBackForce);
-        Land.AddEnemy(head);
+        Land.Instance?.AddEnemy(head);
         LeftHead = head;
     }
 }

@@ -164,7 +164,7 @@ public sealed class PlayerProperty : IShopCustomer
         return null;
     }
 
-    /// <summary>Every weapon entry of the night mix becomes the given gem, and the hero takes up its weapon.</summary>
+    /// <summary>Every weapon entry of the night mix becomes the given gem, and the hero takes up its weapon (and its armour, if it was the old weapon's).</summary>
     public void SetWeaponGem(Prefab weaponGem)
     {
         var weapon = weaponGem.GetComponent<WeaponGem>();
@@ -176,6 +176,9 @@ public sealed class PlayerProperty : IShopCustomer
             Log.Info($"武器宝石更换为 {weaponGem.Name}");
             if (weapon != null) Player.Instance?.SetWeapon(weapon.GetWeapon);
         }
+        // a weapon gem can be armour too (the broad sword): the hero wears what the mix holds now
+        var hero = Player.Instance;
+        if (hero != null && hero.Armor != null) hero.Armor = GetArmorGem()?.GetComponent<ArmorGem>();
     }
 
     /// <summary>Every armour entry of the night mix becomes the given gem, and the hero wears it.</summary>

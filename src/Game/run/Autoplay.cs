@@ -190,6 +190,8 @@ public sealed record AutoplayResult(
     /// <summary>Coins the hero gained, and coins paid out (the store's purchases and refreshes among them).</summary>
     public int CoinsEarned { get; init; }
     public int CoinsSpent { get; init; }
+    /// <summary>Buildings standing on the land at the end, by kind.</summary>
+    public IReadOnlyDictionary<string, int> BuildingsByKind { get; init; } = new SortedDictionary<string, int>();
 
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -201,6 +203,7 @@ public sealed record AutoplayResult(
         ["matches"] = Matches,
         ["goalsCompleted"] = GoalsCompleted,
         ["buildings"] = Buildings,
+        ["buildingsByKind"] = BuildingsByKind,
         ["frames"] = Frames,
         ["wallSeconds"] = Math.Round(WallSeconds, 3),
         ["framesPerSecond"] = Math.Round(FramesPerSecond, 1),
@@ -278,7 +281,8 @@ public static class AutoplayRunner
         return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
             allocated, host.Log.Total(LogLevel.Error), stalled,
-            battle.Kills - kills0, battle.DamageTaken - damage0, battle.Deaths - deaths0, battle.Revives - revives0) { StateHash = stateHash.ToString(), CoinsEarned = purse.Earned, CoinsSpent = purse.Spent };
+            battle.Kills - kills0, battle.DamageTaken - damage0, battle.Deaths - deaths0, battle.Revives - revives0) { StateHash = stateHash.ToString(), CoinsEarned = purse.Earned, CoinsSpent = purse.Spent,
+            BuildingsByKind = Land.Instance?.BuildingsByKind() ?? new SortedDictionary<string, int>() };
     }
 }
 

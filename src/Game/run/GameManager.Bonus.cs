@@ -56,6 +56,11 @@ public sealed partial class GameManager
         foreach (var e in BonusItems)
         {
             if (e.Item != item) continue;
+            if (e.Amount <= 0)
+            {
+                Log.Info("道具数量不足，无法使用");
+                return;
+            }
             item.Use(cell);
             e.Amount -= 1;
             if (m_BonusModePrefab != null && m_BonusModePrefab.IsAlive) m_BonusModePrefab.SetActive(false);

@@ -99,18 +99,8 @@ public static class RunScene
     }
 
     /// <summary>The land's fight: the battlefield in the middle of the view, the hero of the character, the monsters and bosses.</summary>
-    private static void BuildBattle(GameObject land, RectF view, Character character)
-    {
-        var battle = BattleTemplates.Of(GameHost.Current);
-        var l = land.AddComponent<Land>();
-        l.FieldOrigin = new Vector3(view.center.X, LandScenery.FIELD_Y, 0f);
-        l.HeroPrefab = battle.Hero(character.CharacterPrefabId, character.SkillId);
-        l.enemies.AddRange(battle.NightKinds);
-        l.Boss.AddRange(battle.Bosses);
-        l.EffectPools.Add((battle.DeathPuff, 16));
-        l.EffectPools.Add((battle.HeroFall, 1));
-        l.EffectPools.Add((battle.HitSpark, 24));
-    }
+    private static void BuildBattle(GameObject land, RectF view, Character character) =>
+        BattleTemplates.Of(GameHost.Current).PlaceLand(land.Transform, view, character.CharacterPrefabId, character.SkillId);
 
     private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;
 

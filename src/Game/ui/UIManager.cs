@@ -84,6 +84,7 @@ public sealed class UIManager : Component
     private UIPunch m_LabelPunch = null!;
     private CanvasGroup? m_HurtGroup;
     private int m_RunningFlashes;
+    private Sequence? m_HurtFlash;
     private float m_TrailTarget = 1f;
     private float m_TrailWait;
     private float m_HeartBeat;
@@ -333,22 +334,30 @@ public sealed class UIManager : Component
     {
         HurtFlashes++;
         var panel = HurtPanel.GameObject;
-        m_HurtGroup = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
-        var group = m_HurtGroup;
+        m_HurtGroup ??= panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         panel.SetActive(true);
-        group.Alpha = 0f;
-        m_RunningFlashes++;
-        var seq = Tweening.Sequence();
+        m_HurtGroup.Alpha = 0f;
+        // one flash built once and restarted: a hit during a flash starts it over, so the overlay
+        // stays up until the last flash ends, and a hit allocates nothing
+        m_HurtFlash ??= BuildHurtFlash(panel, m_HurtGroup);
+        m_RunningFlashes = 1;
+        m_HurtFlash.Restart();
+        m_HeartPunch.Play(0.3f, 0.3f);
+    }
+
+    private Sequence BuildHurtFlash(GameObject panel, CanvasGroup group)
+    {
+        var seq = new Sequence();
         seq.SetTarget(panel);
         seq.Append(Tweening.Detached(() => group.Alpha, a => group.Alpha = a, 0.5f, 0.2f).SetEase(Ease.OutQuad));
         seq.AppendInterval(0.1f);
         seq.Append(Tweening.Detached(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetEase(Ease.InQuad));
         seq.OnComplete(() =>
         {
-            // an earlier flash ending must not cut a later one short
-            if (--m_RunningFlashes <= 0 && panel.IsAlive) panel.SetActive(false);
+            m_RunningFlashes = 0;
+            if (panel.IsAlive) panel.SetActive(false);
         });
-        m_HeartPunch.Play(0.3f, 0.3f);
+        return seq;
     }
 
     /// <summary>Number of hurt flashes still playing.</summary>

@@ -22,7 +22,7 @@ public abstract class BattleTest : IDisposable
     protected Player Hero { get; private set; } = null!;
     protected SpriteRenderer Held { get; private set; } = null!;
     protected TextRenderer Label { get; private set; } = null!;
-    protected NightSpawner Spawner { get; }
+    protected Land Spawner { get; }
 
     protected BattleTest(int seed = 5)
     {
@@ -41,7 +41,7 @@ public abstract class BattleTest : IDisposable
             InventorySize = 3,
         });
         Field = new GameObject("Battlefield").Transform;
-        Spawner = Field.GameObject.AddComponent<NightSpawner>();
+        Spawner = Field.GameObject.AddComponent<Land>();
         MakeHero(0f);
     }
 

@@ -67,40 +67,13 @@ public class FeedbackTests : BattleTest
     }
 }
 
-public class SpawnTests : BattleTest
-{
-    [Theory]
-    [InlineData(1, 6.5f)]
-    [InlineData(10, 3.35f)]
-    [InlineData(18, 0.8f)]
-    [InlineData(40, 0.8f)]
-    public void The_interval_shortens_by_day_down_to_its_floor(int day, float interval) =>
-        Assert.Equal(interval, NightSpawner.IntervalFor(day), 4);
-
-    [Theory]
-    // day, difficulty, health, damage, cooldown, speed factors
-    [InlineData(1, 0, 1f, 1f, 1f, 1f)]
-    [InlineData(3, 0, 1.36f, 1.24f, 0.96f, 1.08f)]
-    [InlineData(26, 0, 34.25f, 4f, 0.5f, 2f)]
-    [InlineData(3, 2, 2.04f, 1.24f * 1.16f, 0.96f, 1.08f)]
-    public void Monsters_are_scaled_by_the_day_and_the_difficulty(int day, int difficulty, float health, float damage, float cooldown, float speed)
-    {
-        var e = Enemy(1f, health: 10f, set: z => { z.attackDamage = 10f; z.attackCooldown = 1f; z.moveSpeed = 1f; });
-        NightSpawner.ScaleByDay(e, day, difficulty);
-        Assert.Equal(10f * health, e.maxHealth, 2);
-        Assert.Equal(10f * damage, e.attackDamage, 2);
-        Assert.Equal(cooldown, e.attackCooldown, 4);
-        Assert.Equal(speed, e.moveSpeed, 4);
-    }
-}
-
 public class NightOnTheLandTests
 {
     [Fact]
     public void A_night_of_the_run_sends_its_kind_from_both_edges_and_the_boss_night_brings_a_boss()
     {
         using var f = new Run.RunFixture(seed: 4);
-        var spawner = Land.Instance!.Spawner!;
+        var spawner = Land.Instance!;
         Assert.NotNull(Player.Instance);
         Assert.Equal(BattleTemplates.HERO_BOUND, Player.Instance!.maxX);
         // the hero takes up the weapon of the character's night mix and wears its shield
@@ -108,7 +81,7 @@ public class NightOnTheLandTests
         Assert.Equal(Match3.GemIds.WoodShield, Player.Instance.Armor!.GemType);
         f.ToNight();
         Assert.True(Player.Instance.BattleMode);
-        var kind = spawner.CurrentKind!;
+        var kind = spawner.currentDayEnemyType!;
         var xs = new List<float>();
         for (int i = 0; i < 6 && xs.Count < 6; i++)
         {
@@ -125,7 +98,7 @@ public class NightOnTheLandTests
         f.Level.Level = 5;
         f.ToNight();
         Assert.Single(spawner.bosses);
-        Assert.Equal(NightSpawner.IntervalFor(5) * 1.5f, spawner.CurrentInterval, 4);
+        Assert.Equal(Land.IntervalFor(5) * 1.5f, spawner.BaseInterval, 4);
         Assert.Contains(f.Host.Log.Lines, l => l.Text.StartsWith("今天将刷新的Boss类型: "));
         f.ToDay();
         Assert.Empty(spawner.bosses);

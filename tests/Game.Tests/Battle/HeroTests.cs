@@ -186,7 +186,7 @@ public class HeroTests : BattleTest
     {
         public readonly List<(float damage, object? enemy)> Seen = new();
 
-        public override void OnDamage(float damage, object? enemy, out int extraDamage)
+        public override void OnDamage(float damage, Enemy? enemy, out int extraDamage)
         {
             Seen.Add((damage, enemy));
             extraDamage = Math.Min((int)damage, 20);

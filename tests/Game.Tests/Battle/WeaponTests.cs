@@ -184,7 +184,7 @@ public class WeaponTests : BattleTest
     public void A_broad_sword_gem_gives_its_enhancement_to_the_next_weapon_only()
     {
         GameApp.Configure(Host);
-        var gem = GemLibrary.Instance.Get(GemIds.IronWideSword)!.Instantiate<WeaponGem>(default);
+        var gem = GemLibrary.Instance.Get(GemIds.IronWideSword)!.Instantiate<IronWideSword>(default);
         gem.SetEnhanceLevel(3);
         var first = (IronWideSwordWeapon)gem.GetWeapon;
         Assert.Equal(("阔剑+3", 10, 3), (first.WeaponName, first.WeaponDamage, first.EnhanceLevel));

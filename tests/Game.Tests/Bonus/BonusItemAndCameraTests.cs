@@ -46,7 +46,7 @@ public class BonusItemAndCameraTests
     }
 
     [Fact]
-    public void ItemWithNoAmountLeftStillFiresAndAnItemNotOwnedDoesNothing()
+    public void ItemWithNoAmountLeftOrNotOwnedDoesNothingAndUseLeavesTheTemplateAsItWas()
     {
         using var b = new BonusFixture(Board5);
         var clean = new BonusGemBonusItem { UsedBonusGem = b.Set.ColorClean };
@@ -55,12 +55,22 @@ public class BonusItemAndCameraTests
         Assert.Empty(b.F.Collected);
         b.Manager.AddBonusItem(clean);
         b.Manager.BonusItems[0].Amount = 0;
+        b.Manager.UseBonusItem(clean, new Vector3Int(1, 0));
+        b.F.Step(2);
+        Assert.Empty(b.F.Collected);
+        Assert.Equal(0, b.Manager.BonusItems[0].Amount);
+
+        b.Manager.AddBonusItem(clean);
         // the colour clean takes the kind of the gem it is used on: the 5s
         b.Manager.UseBonusItem(clean, new Vector3Int(1, 0));
         b.F.Step(2);
         var fives = new[] { (1, 3), (4, 3), (1, 0), (4, 0) }.Select(p => new Vector3Int(p.Item1, p.Item2)).ToHashSet();
         Assert.Equal(fives, b.ClearedStartCells());
-        Assert.Equal(-1, b.Manager.BonusItems[0].Amount);
+        Assert.Equal(0, b.Manager.BonusItems[0].Amount);
+        // gems of the kind are made and reset from the template: a used template would make gems that never fire
+        var template = b.Set.ColorClean.GetComponent<Gem>()!;
+        Assert.False(template.m_Used);
+        Assert.Equal(Vector3Int.zero, template.m_CurrentIndex);
     }
 
     [Fact]

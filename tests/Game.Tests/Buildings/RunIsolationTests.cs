@@ -31,7 +31,7 @@ public class RunIsolationTests
         var authoredDay = Weights(f.Level.DayGems);
         var authoredNight = Weights(f.Level.NightGems);
         float authoredRubbish = f.Level.RubbishGem!.weight;
-        var sword = RunFixture.Gem(GemIds.IronWideSword).GetComponent<WeaponGem>()!;
+        var sword = RunFixture.Gem(GemIds.IronWideSword).GetComponent<IronWideSword>()!;
 
         // the first run changes all of them
         f.Level.NightGems = f.Level.NightGems.Append(new WeightedGem(RunFixture.Gem(GemIds.Ruby), 0.3f)).ToArray();

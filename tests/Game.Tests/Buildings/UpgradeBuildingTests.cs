@@ -110,7 +110,7 @@ public class UpgradeBuildingTests
         var table = new GameObject("Data").AddComponent<DataManager>();
         f.Run.Step();
         f.Place("Anvil");
-        var sword = RunFixture.Gem(GemIds.IronWideSword).GetComponent<WeaponGem>()!;
+        var sword = RunFixture.Gem(GemIds.IronWideSword).GetComponent<IronWideSword>()!;
         Assert.Equal(1, sword.GetEnhanceLevel());
         Assert.Equal("阔剑+1", table.GemData[GemIds.IronWideSword].gemName);
         Assert.Equal(new[] { GemIds.IronWideSword }, UpgradePanel.Current!.Options.Select(KindOf));

@@ -8,15 +8,21 @@ namespace GemKeep.Game.Tests.Hero;
 
 public class GemTemplateTests : HeroTest
 {
-    public static TheoryData<int, Type> Kinds()
+    public static TheoryData<int, Type> Kinds() => new()
     {
-        var data = new TheoryData<int, Type>();
-        for (int k = GemIds.WoodStick; k <= GemIds.DiamondSword; k++) data.Add(k, typeof(WeaponGem));
-        for (int k = GemIds.WoodShield; k <= GemIds.IronWideShield; k++) data.Add(k, typeof(ArmorGem));
-        data.Add(GemIds.Coin, typeof(CoinGem));
-        foreach (var k in new[] { GemIds.Wood, GemIds.Gold, GemIds.Treasure, GemIds.Rubbish }) data.Add(k, typeof(Gem));
-        return data;
-    }
+        { GemIds.WoodStick, typeof(WoodStick) }, { GemIds.WoodSword, typeof(WoodSword) },
+        { GemIds.IronWideSword, typeof(IronWideSword) }, { GemIds.PaperSword, typeof(PaperSword) },
+        { GemIds.StoneSword, typeof(StoneSword) }, { GemIds.IronSword, typeof(IronSword) },
+        { GemIds.GoldSword, typeof(GoldSword) }, { GemIds.DiamondSword, typeof(DiamondSword) },
+        { GemIds.WoodShield, typeof(WoodShield) }, { GemIds.PaperShield, typeof(PaperShield) },
+        { GemIds.IronShield, typeof(IronShield) }, { GemIds.DiamondShield, typeof(DiamondShield) },
+        { GemIds.SpikeShield, typeof(SpikeShield) }, { GemIds.WoodenThornShield, typeof(WoodenThornShield) },
+        { GemIds.IronWideShield, typeof(IronWideShield) },
+        { GemIds.Coin, typeof(Coin) }, { GemIds.Treasure, typeof(Treasure) }, { GemIds.Diamond, typeof(Diamond) },
+        { GemIds.MagicStone, typeof(MagicStone) }, { GemIds.Rubbish, typeof(Rubbish) },
+        { GemIds.Monster, typeof(Monster) }, { GemIds.Tomb, typeof(Tomb) },
+        { GemIds.Wood, typeof(Gem) }, { GemIds.Gold, typeof(Gem) }, { GemIds.Ruby, typeof(Gem) },
+    };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -26,7 +32,7 @@ public class GemTemplateTests : HeroTest
         var gem = template.GetComponent<Gem>()!;
         Assert.Equal(expected, gem.GetType());
         Assert.Equal(kind, gem.GemType);
-        Assert.Equal(kind is >= GemIds.Wood and <= GemIds.Gold, gem.isResource);
+        Assert.Equal(kind is (>= GemIds.Wood and <= GemIds.Gold) or GemIds.Ruby, gem.isResource);
         Assert.NotNull(gem.UISprite);
         Assert.Same(Host.Sprites.Get(GameArt.GemSpriteName(kind)), gem.UISprite);
         Assert.NotEmpty(gem.MatchEffectPrefabs);

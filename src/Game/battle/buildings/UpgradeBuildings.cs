@@ -22,7 +22,7 @@ public sealed class Anvil : Architecture
     public override void OnBuild()
     {
         var template = Stats?.GetWeaponGem();
-        var gem = template?.GetComponent<WeaponGem>();
+        var gem = template?.GetComponent<IronWideSword>();
         if (template == null || gem == null || gem.GemType != BROAD_SWORD)
         {
             Log.Info("没有发现可升级的阔剑武器");

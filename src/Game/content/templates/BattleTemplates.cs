@@ -27,6 +27,11 @@ public sealed class BattleTemplates
     public static readonly EnemyStats OgreStats = new(320f, 0.5f, 7f, 1.4f, 2.4f, 9f, 0.25f, 30, 14f);
     public static readonly EnemyStats LichStats = new(260f, 0.65f, 6f, 1.6f, 2f, 6f, 0.4f, 30, 14f);
 
+    /// <summary>A boss comes every this many days.</summary>
+    public const int BOSS_LEVEL = 5;
+    /// <summary>Where the hero starts, right of the hut at the strip's centre.</summary>
+    public const float HERO_START_X = 0.6f;
+
     /// <summary>Hero walking bounds on the battlefield: inside the view (about ±4.6 wide), while monsters come in at about ±4.8.</summary>
     public const float HERO_BOUND = 4.1f;
 
@@ -76,6 +81,27 @@ public sealed class BattleTemplates
         Lich = Enemy<Boss>("Lich", GameArt.Names.BossLich, LichStats, 0.75f, new Vector2(1.2f, 1.9f), new Vector2(0f, 1f), flying: true, lift: 0.12f);
         NightKinds = new[] { Zombie, Skeleton, Bat, Plant };
         Bosses = new[] { Ogre, Lich };
+    }
+
+    /// <summary>
+    /// The land's template: a battlefield object under the scenery, centred in the view on the line
+    /// the hero and the monsters stand on, with the night kinds, the bosses and their cycle, the
+    /// character's hero and the battle's effect pools.
+    /// </summary>
+    public Land PlaceLand(Transform scenery, RectF view, string heroId, int skillId = 0)
+    {
+        var go = new GameObject("Battlefield", scenery);
+        go.Transform.Position = new Vector3(view.center.X, LandScenery.FIELD_Y, 0f);
+        var land = go.AddComponent<Land>();
+        land.enemies.AddRange(NightKinds);
+        land.Boss.AddRange(Bosses);
+        land.BossLevel = BOSS_LEVEL;
+        land.HeroPrefab = Hero(heroId, skillId);
+        land.HeroStartX = HERO_START_X;
+        land.EffectPools.Add((DeathPuff, 16));
+        land.EffectPools.Add((HeroFall, 1));
+        land.EffectPools.Add((HitSpark, 24));
+        return land;
     }
 
     /// <summary>

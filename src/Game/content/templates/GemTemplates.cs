@@ -74,13 +74,56 @@ public static class GemTemplates
         });
     }
 
-    /// <summary>Swords and sticks feed the hero's weapon, shields are worn as armour, coins fill the purse; the rest are plain gems.</summary>
+    /// <summary>Object name of the monster a tomb wakes.</summary>
+    public const string TOMB_MOB = "Skeleton";
+
+    /// <summary>Each kind's own gem class; building materials are plain gems.</summary>
     private static Gem AddGemComponent(GameObject go, int kind)
     {
-        if (GemKinds.IsWeapon(kind)) return go.AddComponent<WeaponGem>();
-        if (GemKinds.IsShield(kind)) return go.AddComponent<ArmorGem>();
-        if (kind == GemIds.Coin) return go.AddComponent<CoinGem>();
-        return go.AddComponent<Gem>();
+        switch (kind)
+        {
+            case GemIds.Coin: return go.AddComponent<Coin>();
+            case GemIds.Treasure:
+                var chest = go.AddComponent<Treasure>();
+                chest.potion = GameHost.Current.Sprites.Get(GameArt.Names.IconPotion);
+                return chest;
+            case GemIds.Diamond: return go.AddComponent<Diamond>();
+            case GemIds.MagicStone: return go.AddComponent<MagicStone>();
+            case GemIds.Rubbish: return go.AddComponent<Rubbish>();
+            case GemIds.Monster: return go.AddComponent<Monster>();
+            case GemIds.Tomb: return go.AddComponent<Tomb>().With(t => t.mobName = TOMB_MOB);
+            case GemIds.WoodStick: return go.AddComponent<WoodStick>();
+            case GemIds.WoodSword: return go.AddComponent<WoodSword>();
+            case GemIds.PaperSword: return go.AddComponent<PaperSword>();
+            case GemIds.StoneSword: return go.AddComponent<StoneSword>();
+            case GemIds.IronSword: return go.AddComponent<IronSword>();
+            case GemIds.GoldSword: return go.AddComponent<GoldSword>();
+            case GemIds.DiamondSword: return go.AddComponent<DiamondSword>();
+            case GemIds.IronWideSword:
+            {
+                // sword and shield on one gem: the hero takes it as weapon and as armour
+                var sword = go.AddComponent<IronWideSword>();
+                var shield = go.AddComponent<IronWideShield>();
+                shield.GemType = kind;
+                shield.isResource = false;
+                shield.UISprite = GameHost.Current.Sprites.Get(GameArt.GemSpriteName(kind));
+                return sword;
+            }
+            case GemIds.WoodShield: return go.AddComponent<WoodShield>();
+            case GemIds.PaperShield: return go.AddComponent<PaperShield>();
+            case GemIds.IronShield: return go.AddComponent<IronShield>();
+            case GemIds.DiamondShield: return go.AddComponent<DiamondShield>();
+            case GemIds.SpikeShield: return go.AddComponent<SpikeShield>();
+            case GemIds.WoodenThornShield: return go.AddComponent<WoodenThornShield>();
+            case GemIds.IronWideShield: return go.AddComponent<IronWideShield>();
+            default: return go.AddComponent<Gem>();
+        }
+    }
+
+    private static T With<T>(this T gem, Action<T> set)
+    {
+        set(gem);
+        return gem;
     }
 
     /// <summary>The burst a cleared gem leaves: sparks, a soft flash and a few shards in its colour.</summary>
