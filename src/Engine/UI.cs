@@ -290,6 +290,18 @@ public sealed class UISystem
         Collect(scratch);
     }
 
+    /// <summary>The slider a hit belongs to: its own, or the nearest above it (a knob or fill inside the track).</summary>
+    private static Slider? SliderOf(UIElement? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            var s = t.GameObject.GetComponent<Slider>();
+            if (s != null) return s;
+            if (t.GameObject.GetComponent<UIButton>() != null) return null;
+        }
+        return null;
+    }
+
     internal void ProcessInput(InputState input)
     {
         if (m_Dragged != null && !input.PressedThisFrame)
@@ -306,7 +318,7 @@ public sealed class UISystem
             if (hit != null) input.PointerOverUI = true;
             m_Pressed = null;
             m_Dragged = null;
-            var slider = hit?.GetComponent<Slider>();
+            var slider = SliderOf(hit);
             if (slider != null && slider.Interactable && interactable && slider.IsActiveAndEnabled)
             {
                 m_Dragged = slider;

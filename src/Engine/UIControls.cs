@@ -89,10 +89,16 @@ public sealed class Toggle : Component
         set => Set(value, true);
     }
 
+    private bool m_Interactable = true;
+
     public bool Interactable
     {
-        get => m_Button?.Interactable ?? true;
-        set { if (m_Button != null) m_Button.Interactable = value; }
+        get => m_Interactable;
+        set
+        {
+            m_Interactable = value;
+            if (m_Button != null) m_Button.Interactable = value;
+        }
     }
 
     /// <summary>Sets the state and its look without raising <see cref="ValueChanged"/>.</summary>
@@ -101,6 +107,7 @@ public sealed class Toggle : Component
     protected override void Awake()
     {
         m_Button = GetComponent<UIButton>() ?? GameObject.AddComponent<UIButton>();
+        m_Button.Interactable = m_Interactable;
         m_Button.Clicked += Flip;
         UpdateLook();
     }

@@ -91,6 +91,11 @@ public class UIControlTests : HostTest
         var fill = new GameObject("fill", track.Transform).AddComponent<UIImage>();
         var slider = track.AddComponent<Slider>();
         slider.Fill = fill;
+        // a knob taller than the track, centred on its left end
+        var knob = new GameObject("knob", track.Transform).AddComponent<UIElement>();
+        knob.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(30, 60), new Vector2(0.5f, 0.5f));
+        knob.RaycastTarget = true;
+        slider.Handle = knob;
         var seen = new List<float>();
         slider.ValueChanged += seen.Add;
 
@@ -110,7 +115,11 @@ public class UIControlTests : HostTest
         Finger(new Vector2(400, 530), false);
         Finger(new Vector2(120, 900), false);
         Assert.Equal(1f, slider.Value, 3);
-        Assert.Equal(new[] { 1f, 0.25f, 0.75f, 1f }, seen);
+        // the knob (now at the right end) sticks out above the track: a finger there takes the slider
+        Finger(new Vector2(290, 475), true);
+        Assert.Equal(0.95f, slider.Value, 3);
+        Finger(new Vector2(290, 475), false);
+        Assert.Equal(new[] { 1f, 0.25f, 0.75f, 1f, 0.95f }, seen);
     }
 
     [Fact]

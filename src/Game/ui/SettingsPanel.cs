@@ -159,8 +159,12 @@ public sealed class SettingsPanel : Component
 
     public void OnFlipUIChanged(bool value) => SaveManager.Instance.SetFlipUI(value);
 
-    /// <summary>Saves the switch; the skill slot listens to the save's change event and relabels itself.</summary>
-    public void OnAutoSkillChanged(bool value) => SaveManager.Instance.SetAutoSkill(value);
+    /// <summary>Saves the switch and relabels the run's skill button at once.</summary>
+    public void OnAutoSkillChanged(bool value)
+    {
+        SaveManager.Instance.SetAutoSkill(value);
+        UIManager.Instance?.SetAutoSkill(value);
+    }
 
     /// <summary>
     /// Ends the run early: the panel closes and the victory panel shows the day reached. Once per run;
@@ -184,12 +188,9 @@ public sealed class SettingsPanel : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SORT_ORDER;
         var panel = root.AddComponent<SettingsPanel>();
-        var backdrop = root.AddComponent<UIImage>();
-        backdrop.Sprite = root.Host.Sprites.Get(GameArt.Names.White);
-        backdrop.Color = Palette.Backdrop.WithAlpha(0.55f);
-        backdrop.Stretch();
-        backdrop.RaycastTarget = true;
+        // the canvas is the full-screen element: its button takes every touch off the box
         panel.Backdrop = root.AddComponent<Engine.UIButton>();
+        HudKit.StretchImage("Dim", root.Transform, GameArt.Names.White).Color = Palette.Backdrop.WithAlpha(0.6f);
         root.AddComponent<CanvasGroup>();
         root.AddComponent<GroupFader>();
 
@@ -222,6 +223,8 @@ public sealed class SettingsPanel : Component
         var fill = HudKit.StretchImage("Fill", track.Transform, GameArt.Names.BarFill, 3f);
         fill.Fill = FillMethod.Horizontal;
         var handle = HudKit.Image("Handle", track.Transform, GameArt.Names.ButtonRound, HudKit.Left, Vector2.Zero, new Vector2(34, 34), HudKit.Centre);
+        // the knob stands out of the track: a finger on it takes the slider too
+        handle.RaycastTarget = true;
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
         slider.Handle = handle;

@@ -40,6 +40,17 @@ public class SettingsPanelTests : IDisposable
         Assert.True(RunControl.Current.BoardInput.IsHeldBy(SettingsPanel.MODAL));
         Assert.False(m_Run.Board.InputAllowed);
         Assert.True(Panel.Exit.GameObject.ActiveSelf);
+        // the dim over the whole screen is drawn, and the panel's texts after it
+        var list = new DrawList();
+        Host.BuildDrawList(list);
+        int dim = -1, title = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var it = ref list[i];
+            if (it.ScreenSpace && it.Kind == DrawKind.Sprite && it.Size == new Vector2(Host.Screen.Width, Host.Screen.Height) && it.Color.a > 0.3f) dim = i;
+            if (it.Kind == DrawKind.Text && it.Text == "设置") title = i;
+        }
+        Assert.True(dim >= 0 && title > dim, $"dim {dim}, title {title}");
 
         // the full-screen backdrop closes it
         Panel.Backdrop.Click();
@@ -169,8 +180,11 @@ public class SettingsPanelTests : IDisposable
         Panel.sfxSlider.Value = 0.6f;
         Panel.volumeSlider.Value = 0.7f;
         Panel.flipUIToggle.IsOn = true;
-        Panel.autoSkillToggle.IsOn = !Panel.autoSkillToggle.IsOn;
-        bool auto = Panel.autoSkillToggle.IsOn;
+        Panel.autoSkillToggle.IsOn = false;
+        Assert.Equal(SkillHud.USE_TEXT, UIManager.Instance!.SkillGoalSlot.UseLabel);
+        Panel.autoSkillToggle.IsOn = true;
+        Assert.Equal(SkillHud.AUTO_TEXT, UIManager.Instance!.SkillGoalSlot.UseLabel);
+        bool auto = true;
         using (var doc = JsonDocument.Parse(File.ReadAllText(SaveManager.Instance.saveFilePath)))
         {
             Assert.Equal(0.6f, doc.RootElement.GetProperty("sfx").GetSingle());
@@ -201,5 +215,35 @@ public class SettingsPanelTests : IDisposable
         Assert.Equal(0.5f, SaveManager.Instance.GetSFX(), 2);
         // the finger never reached the backdrop: the panel stays
         Assert.True(SettingsPanel.IsOpen);
+    }
+}
+
+public class MenuSettingsTests : IDisposable
+{
+    private readonly GameHost m_Host = new(new HostOptions { RethrowExceptions = true });
+
+    public MenuSettingsTests() => GameApp.Configure(m_Host);
+
+    public void Dispose()
+    {
+        m_Host.Shutdown();
+        try { Directory.Delete(m_Host.Data.Root, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void OutsideARunTheSlidersShowTheSaveAndExitIsHidden()
+    {
+        var save = SaveManager.Instance;
+        save.SetMusicVolume(0.25f);
+        var panel = SettingsPanel.Open();
+        m_Host.StepFrames(2);
+        Assert.Equal(0.25f, panel.musicSlider.Value);
+        Assert.False(panel.Exit.GameObject.ActiveSelf);
+        panel.sfxSlider.Value = 0.4f;
+        Assert.Equal(0.4f, save.GetSFX());
+        Assert.Equal(0f, Time.timeScale);
+        panel.OnCloseButton();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(VictoryPanel.ShownDays);
     }
 }
