@@ -1,3 +1,4 @@
+using DiePanel = GemKeep.Game.UI.DiePanel;
 using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
