@@ -90,9 +90,11 @@ public sealed class DiePanel : EndOfRunPanel
         bool verified;
         try
         {
+            // every wait resumes on the frame loop, whoever pressed the button and whichever thread answers
             var ads = TapAdManager.Instance;
-            verified = (ads.IsInitialized || await ads.InitializeAsync())
-                       && await ads.ShowRewardVideoAdWithResultAsync(AD_REWARD_NAME, AD_REWARD_COUNT, this);
+            var main = Host.Dispatcher;
+            verified = (ads.IsInitialized || await main.OnMainThread(ads.InitializeAsync()))
+                       && await main.OnMainThread(ads.ShowRewardVideoAdWithResultAsync(AD_REWARD_NAME, AD_REWARD_COUNT, this));
         }
         catch (Exception e)
         {
