@@ -148,6 +148,7 @@ public abstract class EndOfRunPanel : BaseUIPanel
     protected void ShowFor(int dayCount)
     {
         Wire();
+        bool wasShown = IsShown;
         Days = dayCount;
         var level = LevelData.Instance;
         if (Title != null) HudKit.SetFitted(Title, level?.LevelName ?? "", TITLE_SIZE);
@@ -159,7 +160,12 @@ public abstract class EndOfRunPanel : BaseUIPanel
         OnShown();
         gainSapphires = GameManager.Instance?.CountSapphires() ?? 0;
         RewardLabel.Text = string.Format(CultureInfo.InvariantCulture, REWARD_FORMAT, gainSapphires);
-        GetComponent<GroupFader>()?.FadeIn(FADE_TIME);
+        var fader = GetComponent<GroupFader>();
+        if (fader != null && !wasShown)
+        {
+            fader.Group.Alpha = 0f;
+            fader.FadeIn(FADE_TIME);
+        }
     }
 
     /// <summary>The panel's own texts of a showing, set after the pause.</summary>

@@ -122,6 +122,25 @@ public class DiePanelTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAnAdManagerThePressStartsOneAndItsSimulatedVideoRevivesWhenWatchedToTheEnd()
+    {
+        f.DieOn(3);
+        Panel.ReviveButton.Click();
+        Assert.True(f.Run.StepUntil(() => GameObject.FindObjectOfType<SimulatedAdView>() != null, 180), "no video came");
+        GameObject.FindObjectOfType<SimulatedAdView>()!.CloseButton.Click();
+        f.Run.StepSeconds(2f);
+        Assert.True(DiePanel.IsOpen);
+        Assert.False(Panel.IsWaitingForVideo);
+        Assert.Equal(0f, Time.timeScale);
+
+        Panel.ReviveButton.Click();
+        Assert.True(f.Run.StepUntil(() => !DiePanel.IsOpen, 60 * 12), "the watched video did not revive");
+        Assert.False(Player.Instance!.IsDead);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, f.Host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void QuitWhileAVideoPlaysLeavesTheRunAndTheLateRewardRevivesNothing()
     {
         var sdk = f.WithAds();
