@@ -8,6 +8,7 @@ namespace GemKeep.Bench;
 
 /// <summary>A whole 5-day run played by the autoplay on a headless host (scene start included).</summary>
 [MemoryDiagnoser]
+[GameRuntime]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class AutoplayBenchmarks
 {

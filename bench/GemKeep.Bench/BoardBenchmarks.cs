@@ -127,6 +127,7 @@ internal sealed class StepMarks
 
 /// <summary>Board generation and idle frames.</summary>
 [MemoryDiagnoser]
+[GameRuntime]
 public class BoardBenchmarks
 {
     private BenchBoard m_Bench = null!;
@@ -155,6 +156,7 @@ public class BoardBenchmarks
 
 /// <summary>One rebuild of the hint candidates on a played, resting 8×8 board; fewer kinds make bigger groups and more hints.</summary>
 [MemoryDiagnoser]
+[GameRuntime]
 public class HintSearchBenchmarks
 {
     private BenchBoard m_Bench = null!;
@@ -192,6 +194,7 @@ public class HintSearchBenchmarks
 /// bytes per step are printed when the run ends.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntime]
 [Config(typeof(Percentiles))]
 [GcForce(false)]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 100, iterationCount: 1500, invocationCount: 1)]

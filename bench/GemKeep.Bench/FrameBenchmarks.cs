@@ -14,6 +14,7 @@ namespace GemKeep.Bench;
 /// night never ends. Results are per frame.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntime]
 public class NightFrameBenchmarks
 {
     private GameHost m_Host = null!;
@@ -71,6 +72,7 @@ public class NightFrameBenchmarks
 /// the cache in the data folder) packed into pages.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntime]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class FirstFrameBenchmarks
 {

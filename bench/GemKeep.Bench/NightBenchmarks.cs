@@ -16,6 +16,7 @@ namespace GemKeep.Bench;
 /// frames (a second of the night); nobody dies, so every frame is a steady one.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntime]
 public class NightBenchmarks
 {
     private const int FRAMES = 60;

@@ -37,6 +37,8 @@ public sealed class LaunchOptions
     public bool FrameStats { get; private set; }
     /// <summary>At this frame the settings panel opens (screenshots of the panel).</summary>
     public int? OpenSettingsAtFrame { get; private set; }
+    /// <summary>At this frame the gem pop-up opens for the coin gem (screenshots of the pop-up).</summary>
+    public int? OpenGemPopupAtFrame { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Frames to run before exiting, for the modes that stop by themselves.</summary>
@@ -54,6 +56,7 @@ public sealed class LaunchOptions
         new("--frames", "N", $"frames to run (screenshot default {DEFAULT_SCREENSHOT_FRAMES}, headless default {DEFAULT_HEADLESS_FRAMES})", (o, v) => o.Frames = Int(v, "--frames", 1, MAX_FRAMES)),
         new("--swipe-at", "N", "at frame N, swipe one of the board's hinted moves (for screenshots of a cascade)", (o, v) => o.SwipeAtFrame = Int(v, "--swipe-at", 1, MAX_FRAMES)),
         new("--open-settings-at", "N", "at frame N, open the settings panel (for screenshots of the panel)", (o, v) => o.OpenSettingsAtFrame = Int(v, "--open-settings-at", 1, MAX_FRAMES)),
+        new("--open-gem-popup-at", "N", "at frame N, open the gem pop-up (for screenshots of the pop-up)", (o, v) => o.OpenGemPopupAtFrame = Int(v, "--open-gem-popup-at", 1, MAX_FRAMES)),
         new("--headless", null, "run without a window, sound or GPU for --frames frames, then exit", (o, _) => o.Headless = true),
         new("--autoplay", null, "the game plays itself; with --headless it prints one JSON line of figures at the end", (o, _) => o.Autoplay = true),
         new("--days", "D", "with --autoplay: play D days and their nights (default 3)", (o, v) => o.Days = Int(v, "--days", 1, MAX_DAYS)),

@@ -12,6 +12,8 @@ public sealed class GameOptions
     public int? SwipeAtFrame { get; set; }
     /// <summary>When set, the settings panel opens at this frame.</summary>
     public int? OpenSettingsAtFrame { get; set; }
+    /// <summary>When set, the gem pop-up opens at this frame.</summary>
+    public int? OpenGemPopupAtFrame { get; set; }
     /// <summary>Difficulty of a run opened without the menu.</summary>
     public int Difficulty { get; set; }
     /// <summary>The game plays itself in the window (screenshots of later phases).</summary>
@@ -58,6 +60,12 @@ public static class GameApp
             var driver = new GameObject("Scripted Settings");
             GameObject.DontDestroyOnLoad(driver);
             driver.AddComponent<UI.ScriptedSettings>().AtFrame = settingsFrame;
+        }
+        if (options.OpenGemPopupAtFrame is int popupFrame)
+        {
+            var driver = new GameObject("Scripted Gem Popup");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<UI.ScriptedGemPopup>().AtFrame = popupFrame;
         }
     }
 

@@ -11,5 +11,6 @@ public static class Scenes
         host.Scenes.Register(RunScene.NAME, RunScene.Build);
         host.Scenes.Register(RunScene.NAME_OBSTACLES, RunScene.BuildObstacles);
         host.Scenes.Register(Online.AdPreviewScene.NAME, Online.AdPreviewScene.Build);
+        host.Scenes.Register(Battle.Buildings.DefenceShowcase.NAME, Battle.Buildings.DefenceShowcase.Build);
     }
 }

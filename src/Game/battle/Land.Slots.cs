@@ -136,7 +136,8 @@ public sealed partial class Land
         return null;
     }
 
-    private void File(Architecture building)
+    /// <summary>Files a building in the land's list for its tag.</summary>
+    public void File(Architecture building)
     {
         switch (building.Tag)
         {

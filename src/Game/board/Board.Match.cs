@@ -14,6 +14,8 @@ public sealed partial class Board
 
     private readonly List<Vector3Int> m_Group = new();
     private readonly HashSet<Vector3Int> m_GroupSet = new();
+    /// <summary>Cells of the groups a landing check found without a match, while the board has not changed.</summary>
+    private readonly HashSet<Vector3Int> m_NoMatchCells = new();
     private readonly Queue<Vector3Int> m_Flood = new();
     private readonly List<Vector3Int> m_LineCells = new();
     private readonly List<Vector3Int> m_Run = new();
@@ -178,11 +180,12 @@ public sealed partial class Board
     /// <summary>True when the gem at the cell is part of a line of three or a bonus shape; creates the match when asked.</summary>
     public bool DoCheck(Vector3Int startCell, bool createMatch)
     {
+        // left empty when there is no group to look at, so a caller never sees the last check's group
+        m_Group.Clear();
         if (!CellContent.TryGetValue(startCell, out var start) || start.ContainingGem == null || start.ContainingGem.CurrentMatch != null)
             return false;
         int kind = start.ContainingGem.GemType;
         // flood fill over equal, unmatched gems
-        m_Group.Clear();
         m_GroupSet.Clear();
         m_Flood.Clear();
         m_Flood.Enqueue(startCell);
@@ -296,7 +299,19 @@ public sealed partial class Board
         m_Walk.Clear();
         m_Walk.AddRange(m_CellToMatchCheck);
         m_CellToMatchCheck.Clear();
-        foreach (var c in m_Walk) DoCheck(c, true);
+        // gems landing together often share a group: one found without a match answers for all its cells
+        // until a match changes the board
+        m_NoMatchCells.Clear();
+        foreach (var c in m_Walk)
+        {
+            if (m_NoMatchCells.Contains(c)) continue;
+            if (DoCheck(c, true))
+            {
+                m_NoMatchCells.Clear();
+                continue;
+            }
+            for (int i = 0; i < m_Group.Count; i++) m_NoMatchCells.Add(m_Group[i]);
+        }
     }
 
     // ---- match ticking -----------------------------------------------------------------

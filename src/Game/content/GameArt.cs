@@ -28,6 +28,7 @@ public static partial class GameArt
         RegisterUi(lib);
         RegisterHud(lib);
         RegisterBattle(lib);
+        RegisterDefences(lib);
         RegisterStore(lib);
         RegisterSkills(lib);
     }

@@ -35,6 +35,8 @@ public sealed class InventoryBar : Component
         /// <summary>Kind shown (int.MinValue when empty) and its count.</summary>
         public int Type = int.MinValue;
         public int Shown;
+        /// <summary>Where a flying gem lands, read when it takes off; made once per slot.</summary>
+        public Func<Vector2?>? Centre;
     }
 
     private readonly List<Slot> m_Slots = new();
@@ -44,6 +46,8 @@ public sealed class InventoryBar : Component
     private UIImage m_Bag = null!;
     private CanvasGroup m_Group = null!;
     private Action<Gem>? m_OnGemAdded;
+    /// <summary>What runs when a gem of the kind lands, made once per kind.</summary>
+    private readonly Dictionary<int, Action> m_LandedOf = new();
 
     public IReadOnlyList<Slot> Slots => m_Slots;
 
@@ -103,8 +107,17 @@ public sealed class InventoryBar : Component
         if (slot == null) return;
         m_InFlight[type] = m_InFlight.TryGetValue(type, out var n) ? n + 1 : 1;
         var icon = gem.UISprite ?? GoalSlot.IconOf(null, type);
-        var target = slot.Back;
-        hud.Fly("GemEffect", icon, hud.WorldToHud(gem.Transform.Position), () => HudKit.CentreOf(target), UIManager.GOAL_FLIGHT_DELAY, () => Landed(type));
+        if (slot.Centre == null)
+        {
+            var target = slot.Back;
+            slot.Centre = () => HudKit.CentreOf(target);
+        }
+        if (!m_LandedOf.TryGetValue(type, out var landed))
+        {
+            landed = () => Landed(type);
+            m_LandedOf[type] = landed;
+        }
+        hud.Fly("GemEffect", icon, hud.WorldToHud(gem.Transform.Position), slot.Centre, UIManager.GOAL_FLIGHT_DELAY, landed);
     }
 
     private void Landed(int type)

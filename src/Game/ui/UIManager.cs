@@ -83,8 +83,6 @@ public sealed class UIManager : Component
     private UIPunch m_CounterPunch = null!;
     private UIPunch m_LabelPunch = null!;
     private CanvasGroup? m_HurtGroup;
-    private int m_RunningFlashes;
-    private Sequence? m_HurtFlash;
     private float m_TrailTarget = 1f;
     private float m_TrailWait;
     private float m_HeartBeat;
@@ -172,6 +170,7 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
+        StepHurtFlash(Time.deltaTime);
         float dt = Time.unscaledDeltaTime;
         // the pale trail behind the life bar catches up after a short wait
         if (m_LifeTrail.FillAmount > m_TrailTarget)
@@ -330,38 +329,54 @@ public sealed class UIManager : Component
 
     // ---- hurt flash -------------------------------------------------------------------
 
+    /// <summary>The hurt overlay's flash: up to half in 0.2 s, held 0.1 s, gone after 0.3 s more (game time).</summary>
+    private const float HURT_RISE = 0.2f, HURT_HOLD = 0.1f, HURT_FADE = 0.3f, HURT_ALPHA = 0.5f;
+    /// <summary>Game time since the last hit's flash began; negative while no flash runs.</summary>
+    private float m_HurtTime = -1f;
+
     public void GetHurt()
     {
         HurtFlashes++;
         var panel = HurtPanel.GameObject;
         m_HurtGroup ??= panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         panel.SetActive(true);
+        // a hit during a flash starts it again, so the overlay stays up until the last hit's flash ends
+        m_HurtTime = 0f;
         m_HurtGroup.Alpha = 0f;
-        // one flash built once and restarted: a hit during a flash starts it over, so the overlay
-        // stays up until the last flash ends, and a hit allocates nothing
-        m_HurtFlash ??= BuildHurtFlash(panel, m_HurtGroup);
-        m_RunningFlashes = 1;
-        m_HurtFlash.Restart();
         m_HeartPunch.Play(0.3f, 0.3f);
     }
 
-    private Sequence BuildHurtFlash(GameObject panel, CanvasGroup group)
+    /// <summary>Advances the hurt flash (driven here rather than by tweens, so a hit allocates nothing).</summary>
+    private void StepHurtFlash(float dt)
     {
-        var seq = new Sequence();
-        seq.SetTarget(panel);
-        seq.Append(Tweening.Detached(() => group.Alpha, a => group.Alpha = a, 0.5f, 0.2f).SetEase(Ease.OutQuad));
-        seq.AppendInterval(0.1f);
-        seq.Append(Tweening.Detached(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetEase(Ease.InQuad));
-        seq.OnComplete(() =>
+        if (m_HurtTime < 0f || m_HurtGroup == null) return;
+        m_HurtTime += dt;
+        float t = m_HurtTime;
+        if (t >= HURT_RISE + HURT_HOLD + HURT_FADE)
         {
-            m_RunningFlashes = 0;
-            if (panel.IsAlive) panel.SetActive(false);
-        });
-        return seq;
+            m_HurtTime = -1f;
+            m_HurtGroup.Alpha = 0f;
+            if (HurtPanel.GameObject.IsAlive) HurtPanel.GameObject.SetActive(false);
+            return;
+        }
+        if (t < HURT_RISE)
+        {
+            float u = 1f - t / HURT_RISE;
+            m_HurtGroup.Alpha = HURT_ALPHA * (1f - u * u);
+        }
+        else if (t < HURT_RISE + HURT_HOLD)
+        {
+            m_HurtGroup.Alpha = HURT_ALPHA;
+        }
+        else
+        {
+            float u = (t - HURT_RISE - HURT_HOLD) / HURT_FADE;
+            m_HurtGroup.Alpha = HURT_ALPHA * (1f - u * u);
+        }
     }
 
-    /// <summary>Number of hurt flashes still playing.</summary>
-    public int RunningFlashes => m_RunningFlashes;
+    /// <summary>1 while the hurt overlay flashes, else 0.</summary>
+    public int RunningFlashes => m_HurtTime >= 0f ? 1 : 0;
 
     // ---- icon flights -----------------------------------------------------------------
 

@@ -94,6 +94,20 @@ public class GravityTests
         Assert.True(f.Host.StepUntil(() => f.Collected.Count >= before + 3, 60));
     }
 
+    [Fact]
+    public void GemsLandingTogetherAreEachCheckedWhenAnEarlierGroupHasNoMatch()
+    {
+        // clearing the 7 8 7 row drops the top row onto the rest in one frame: the 1 lands in a pair,
+        // the 2 on two 5s, the 3 on two 3s (a line)
+        using var f = new BoardFixture("SSS\n123\n787\n153\n253", deck: new[] { 7, 8 });
+        for (int x = 0; x < 3; x++) f.Board.DestroyGem(new Vector3Int(x, 2), true);
+        Assert.True(f.Host.StepUntil(() => f.Collected.Count(g => g.GemType == 3) == 3, 180));
+        Assert.True(f.Host.StepUntil(() => f.Board.IsSettled, 300));
+        Assert.DoesNotContain(f.Collected, g => g.GemType is 1 or 2 or 5);
+        Assert.Equal(1, f.Kind(0, 1));
+        Assert.Equal(1, f.Kind(0, 2));
+    }
+
     /// <summary>Thousands of random swipes: the board always settles with one resting gem per cell.</summary>
     [Theory]
     [InlineData(11, 700)]

@@ -8,9 +8,6 @@ namespace GemKeep.Game.Tests.Buildings;
 
 public class BuildingContentTests
 {
-    /// <summary>The defensive kinds, which stand in as placeholders for now.</summary>
-    private static readonly string[] Defensive = { "Tower", "Trap", "Radar", "WatchTower", "BroadcastTower", "Fortress", "WoodenStake", "GameCenter" };
-
     public BuildingContentTests()
     {
         var host = new GameHost(new HostOptions { Seed = 1, RethrowExceptions = true });
@@ -27,12 +24,10 @@ public class BuildingContentTests
         foreach (var list in lists)
         {
             var building = list.architecture!.GetComponent<Architecture>()!;
-            if (building is PlaceholderBuilding)
-                Assert.Contains(list.ArchitectureId, Defensive);
-            else
-                Assert.Equal(list.ArchitectureId, building.GetType().Name);
+            Assert.IsNotType<PlaceholderBuilding>(building);
+            Assert.Equal(list.ArchitectureId, building.GetType().Name);
         }
-        Assert.Equal(23, kinds.Count - Defensive.Length);
+        Assert.Equal(31, kinds.Count);
     }
 
     [Fact]

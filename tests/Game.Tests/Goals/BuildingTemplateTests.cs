@@ -41,14 +41,6 @@ public class BuildingTemplateTests
     }
 
     [Fact]
-    public void A_placeholder_notes_its_build_in_the_log()
-    {
-        var tower = BuildingLibrary.Instance.Get("Tower")!.Instantiate<Architecture>(System.Numerics.Vector3.Zero);
-        tower.OnBuild();
-        Assert.True(m_Host.Log.Contains(LogLevel.Info, "建筑 Tower 已建成（暂无效果）"));
-    }
-
-    [Fact]
     public void Building_pictures_stay_inside_their_canvas()
     {
         // sides and top must be clear, so neighbouring buildings and the sky show around them

@@ -101,6 +101,7 @@ public sealed class BattleTemplates
         land.EffectPools.Add((DeathPuff, 16));
         land.EffectPools.Add((HeroFall, 1));
         land.EffectPools.Add((HitSpark, 24));
+        land.EffectPools.Add((BuildingTemplates.FortressRuin(GameHost.Current), 1));
         return land;
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using GemKeep.Engine;
+using GemKeep.Game.Battle;
 using GemKeep.Game.Battle.Buildings;
 using GemKeep.Game.Match3;
 
@@ -84,7 +86,7 @@ public static class BuildingTemplates
         });
     }
 
-    /// <summary>The component that gives the kind its behaviour; the defensive kinds stand in until they are written.</summary>
+    /// <summary>The component that gives the kind its behaviour.</summary>
     private static Architecture AddBehaviour(GameObject go, Kind kind)
     {
         var host = go.Host;
@@ -114,13 +116,21 @@ public static class BuildingTemplates
             "Warehouse" => go.AddComponent<Warehouse>(),
             "WeaponRack" => go.AddComponent<WeaponRack>(),
             "YogaRoom" => go.AddComponent<YogaRoom>(),
+            "Tower" => go.AddComponent<Tower>(),
+            "Trap" => go.AddComponent<Trap>(),
+            "Radar" => go.AddComponent<Radar>(),
+            "WatchTower" => go.AddComponent<WatchTower>(),
+            "BroadcastTower" => go.AddComponent<BroadcastTower>(),
+            "Fortress" => go.AddComponent<Fortress>(),
+            "WoodenStake" => go.AddComponent<WoodenStake>(),
+            "GameCenter" => go.AddComponent<GameCenter>(),
             _ => Placeholder(go, kind),
         };
         b.UISprite = kind.Id switch
         {
             "ArmorWorkshop" or "Pine" => Icon(GameArt.Names.IconShield),
             "BananaTree" => Icon(GameArt.Names.IconLife),
-            "FitnessRoom" or "Smithy" or "StrengthLab" => Icon(GameArt.Names.IconWeapon),
+            "FitnessRoom" or "Smithy" or "StrengthLab" or "WatchTower" or "WoodenStake" => Icon(GameArt.Names.IconWeapon),
             "YogaRoom" => Icon(GameArt.Names.IconStar),
             _ => null,
         };
@@ -140,6 +150,31 @@ public static class BuildingTemplates
             case DonationBox d:
                 d.heartSprite = Icon(GameArt.Names.FxHeart);
                 break;
+            case Tower t:
+                t.Arrow = Icon(GameArt.Names.DefenceArrow);
+                break;
+            case Trap t:
+                t.Enable = Icon(kind.Sprite);
+                t.Disable = Icon(GameArt.Names.BuildingTrapIdle);
+                break;
+            case Radar r:
+                r.buffEffectSprite = Icon(GameArt.Names.FxBuff);
+                r.SweepSprite = Icon(GameArt.Names.FxRadarSweep);
+                break;
+            case BroadcastTower t:
+                t.BoomSprite = Icon(GameArt.Names.FxBoomRing);
+                break;
+            case Fortress f:
+                f.visualEffect = FortressRuin(host);
+                // enemies nearer to the wall than to the hero attack it
+                go.Layer = BattleLayers.Building;
+                var wall = go.AddComponent<BoxCollider2D>();
+                wall.Size = new Vector2(1.3f, 1.2f);
+                wall.Offset = new Vector2(0f, 0.6f);
+                var hit = new GameObject("Animator", go.Transform);
+                f.animator = hit.AddComponent<Animator>();
+                hit.AddComponent<FortressHit>();
+                break;
         }
         if (b is WalkOverBuilding)
         {
@@ -149,6 +184,40 @@ public static class BuildingTemplates
             anim.AddComponent<BuildingPulse>();
         }
         return b;
+    }
+
+    private static readonly HostSlot<Prefab> s_Ruin = new();
+
+    /// <summary>The fallen fortress: its ruin settles and fades where the wall stood.</summary>
+    /// <summary>The fortress's fall, pooled with the land's other battle effects.</summary>
+    public static Prefab FortressRuin(GameHost host) => s_Ruin.GetOrCreate(() =>
+    {
+        var ruin = host.Sprites.Get(GameArt.Names.FxFortressRuin);
+        return new Prefab("FortressRuin", () =>
+        {
+            var go = new GameObject("FortressRuin");
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = ruin;
+            sr.SortingLayer = SORTING_LAYER;
+            sr.SortingOrder = SORTING_ORDER;
+            var fx = go.AddComponent<VisualEffect>();
+            fx.Duration = 1.6f;
+            fx.Animate = s_AnimateRuin;
+            return go;
+        });
+    });
+
+    private static readonly Action<VisualEffect, float> s_AnimateRuin = AnimateRuin;
+
+    /// <summary>The rubble drops a little with a bounce, stays a moment and fades.</summary>
+    private static void AnimateRuin(VisualEffect fx, float age)
+    {
+        var sr = fx.GetComponent<SpriteRenderer>();
+        if (sr == null) return;
+        float drop = Easing.Evaluate(Ease.OutBounce, Math.Min(1f, age / 0.5f));
+        fx.Transform.LocalScale = new Vector3(1f + 0.08f * (1f - drop), 0.8f + 0.2f * drop, 1f);
+        float fade = age < 0.9f ? 1f : 1f - (age - 0.9f) / (fx.Duration - 0.9f);
+        sr.Color = Color.white.WithAlpha(Math.Clamp(fade, 0f, 1f));
     }
 
     private static Architecture Placeholder(GameObject go, Kind kind)
