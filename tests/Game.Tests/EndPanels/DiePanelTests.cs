@@ -80,6 +80,10 @@ public class DiePanelTests : IDisposable
         // the next fall shows the count left
         f.DieOn(4);
         Assert.Equal("还有1次机会", Panel.ReviveText.Text);
+        // showing again wires nothing twice: one press spends one revive
+        Panel.ReviveButton.Click();
+        Assert.Equal(0, f.Stats.FreeReviveTimes);
+        Assert.False(DiePanel.IsOpen);
     }
 
     [Fact]
