@@ -30,6 +30,7 @@ public static partial class GameArt
         RegisterBattle(lib);
         RegisterStore(lib);
         RegisterSkills(lib);
+        RegisterMenu(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>
