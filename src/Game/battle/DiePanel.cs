@@ -9,7 +9,7 @@ namespace GemKeep.Game.Battle;
 /// <summary>
 /// The death panel (stand-in until the end-of-run panels arrive): "你生存了N天" with a revive and a
 /// quit button. While it is open the run's time stands still through the run's pause hold. Revive
-/// brings the hero back; quit starts the run over.
+/// brings the hero back; quit ends the run and opens the menu.
 /// </summary>
 public sealed class DiePanel : Component
 {
@@ -55,14 +55,23 @@ public sealed class DiePanel : Component
         UI.UIManager.Instance?.RefreshHealth();
     }
 
-    /// <summary>Ends the run and starts a new one with the same character.</summary>
+    /// <summary>
+    /// Ends the run: its sapphires go to the save (once: the panel closes first), then the menu opens,
+    /// or, in a game without one, a new run starts with the same character.
+    /// </summary>
     public void Quit()
     {
         if (!Close()) return;
         var gm = GameManager.Instance;
-        if (gm?.Character != null) gm.SetPlayer(gm.Character);
+        if (gm != null) Data.SaveManager.Instance.AddBlueSapphires(gm.CountSapphires());
         gm?.PoolSystem.Clean();
         BattleStats.Current.Reset();
+        if (Host.Scenes.Has(MenuScene.NAME))
+        {
+            Host.Scenes.LoadScene(MenuScene.NAME);
+            return;
+        }
+        if (gm?.Character != null) gm.SetPlayer(gm.Character);
         Host.Scenes.LoadScene(RunScene.NAME);
     }
 
