@@ -135,7 +135,7 @@ public static class MenuScene
 
     private static void BuildCharacterList(Transform parent, SpriteRenderer hero)
     {
-        var box = HudKit.Image("CharacterList", parent, GameArt.Names.Panel, HudKit.Top, new Vector2(0, 420), new Vector2(510, 340), HudKit.Top);
+        var box = HudKit.Image("CharacterList", parent, GameArt.Names.Panel, HudKit.Top, new Vector2(0, 420), new Vector2(510, 330), HudKit.Top);
         var t = box.Transform;
         HudKit.Text("Name", t, 30f, Palette.TextGold, HudKit.Top, new Vector2(0, 14), new Vector2(300, 40), pivot: HudKit.Top);
         HudKit.Text("Record", t, 18f, Palette.TextLight, HudKit.Top, new Vector2(0, 52), new Vector2(300, 26), pivot: HudKit.Top);
@@ -187,10 +187,10 @@ public static class MenuScene
 
     private static void BuildDifficultyList(Transform parent)
     {
-        var box = HudKit.Image("DifficultList", parent, GameArt.Names.Panel, HudKit.Top, new Vector2(0, 768), new Vector2(510, 116), HudKit.Top);
+        var box = HudKit.Image("DifficultList", parent, GameArt.Names.Panel, HudKit.Top, new Vector2(0, 756), new Vector2(510, 130), HudKit.Top);
         var t = box.Transform;
         HudKit.Text("Name", t, 26f, Palette.TextLight, HudKit.Top, new Vector2(0, 6), new Vector2(300, 34), pivot: HudKit.Top);
-        HudKit.Text("Description", t, 16f, Palette.TextDark, HudKit.Top, new Vector2(0, 40), new Vector2(360, 70), pivot: HudKit.Top, outline: 0f).Wrap = true;
+        HudKit.Text("Description", t, 16f, Palette.TextDark, HudKit.Top, new Vector2(0, 40), new Vector2(360, 78), pivot: HudKit.Top, outline: 0f).Wrap = true;
         Button(t, "SwitchL", "<", GameArt.Names.ButtonRound, new Vector2(-210, 0), new Vector2(52, 52), 28f, HudKit.Centre);
         Button(t, "SwitchR", ">", GameArt.Names.ButtonRound, new Vector2(210, 0), new Vector2(52, 52), 28f, HudKit.Centre);
         var list = box.GameObject.AddComponent<DifficultyList>();

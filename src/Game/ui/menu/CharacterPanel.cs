@@ -252,6 +252,8 @@ public sealed class DifficultyList : BaseUIPanel
         Panel = GetComponent<UIImage>();
         recent_diff = 0;
         max_diff = difficuly.diff_des.Count - 1;
+        if (difficuly.diff_color.Count < difficuly.diff_des.Count)
+            Log.Warning($"难度颜色只有 {difficuly.diff_color.Count} 个，少于 {difficuly.diff_des.Count} 个难度，缺少的用白色");
         unlocked_diff = Math.Min(SaveManager.Instance.GetHighestDifficulty(), max_diff);
         OnRefresh();
         ChangeUp.Clicked += Up;
