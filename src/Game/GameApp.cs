@@ -61,6 +61,15 @@ public static class GameApp
         }
     }
 
+    /// <summary>
+    /// The scene the executable opens: the one named, else the menu, unless an option is about a run
+    /// (the autoplay, a difficulty, a swipe or the settings at a frame), which opens a run directly.
+    /// </summary>
+    public static string FirstScene(LaunchOptions o) =>
+        o.Scene ?? (o.Autoplay || o.Difficulty != null || o.SwipeAtFrame != null || o.OpenSettingsAtFrame != null
+            ? Run.RunScene.NAME
+            : Run.MenuScene.NAME);
+
     /// <summary>Registers art, sounds and scenes without loading one (tests use this).</summary>
     public static void Configure(GameHost host)
     {

@@ -48,7 +48,7 @@ public static class Program
         if (options.Difficulty is int d && DifficultyProblem(d) is string difficultyProblem) return BadCommandLine(difficultyProblem);
         var gameOptions = new GameOptions
         {
-            Seed = seed, Scene = options.Scene ?? FirstScene(options), SwipeAtFrame = options.SwipeAtFrame, OpenSettingsAtFrame = options.OpenSettingsAtFrame, Difficulty = options.Difficulty ?? 0,
+            Seed = seed, Scene = GameApp.FirstScene(options), SwipeAtFrame = options.SwipeAtFrame, OpenSettingsAtFrame = options.OpenSettingsAtFrame, Difficulty = options.Difficulty ?? 0,
             Autoplay = options.Autoplay && !options.Headless,
         };
 
@@ -64,15 +64,6 @@ public static class Program
             return 1;
         }
     }
-
-    /// <summary>
-    /// The menu, unless an option is about a run: the autoplay, a difficulty, a swipe or the settings
-    /// at a frame open a run directly.
-    /// </summary>
-    private static string FirstScene(LaunchOptions o) =>
-        o.Autoplay || o.Difficulty != null || o.SwipeAtFrame != null || o.OpenSettingsAtFrame != null
-            ? Game.Run.RunScene.NAME
-            : Game.Run.MenuScene.NAME;
 
     /// <summary>A mistake on the command line: one line, exit code 2.</summary>
     private static int BadCommandLine(string text)

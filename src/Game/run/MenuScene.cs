@@ -84,6 +84,7 @@ public static class MenuScene
         crash.text!.Place(HudKit.Centre, new Vector2(-34, 0), new Vector2(150, 40));
         HudKit.Text("Slot", crash.Transform, 22f, Palette.TextGold, HudKit.Centre, new Vector2(66, 0), new Vector2(90, 40)).Text = GameStartPanel.EFFECT_ON;
 
+        SettingsButton.Create(t, HudKit.TopLeft, new Vector2(16, 16));
         BuildBook(t);
         BuildHelp(t);
         return e.GameObject.AddComponent<GameStartPanel>();

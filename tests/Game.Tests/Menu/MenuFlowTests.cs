@@ -161,3 +161,18 @@ public class MenuFlowTests
         Assert.Equal(0, f.Errors);
     }
 }
+
+public class FirstSceneTests
+{
+    [Theory]
+    [InlineData("", "Main")]
+    [InlineData("--headless --frames 5", "Main")]
+    [InlineData("--headless --autoplay --seed 3", "Level1")]
+    [InlineData("--difficulty 2", "Level1")]
+    [InlineData("--swipe-at 40", "Level1")]
+    [InlineData("--open-settings-at 30", "Level1")]
+    [InlineData("--scene Level2", "Level2")]
+    [InlineData("--scene Main --autoplay --headless", "Main")]
+    public void The_game_opens_on_the_menu_unless_the_options_are_about_a_run(string args, string scene) =>
+        Assert.Equal(scene, GameApp.FirstScene(Engine.LaunchOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries))));
+}
