@@ -106,6 +106,8 @@ public class SelectionTests
         Assert.Empty(list.gemSlots);
         Assert.True(list.SkillNullText.GameObject.ActiveSelf && list.ResNullText.GameObject.ActiveSelf && list.EquipNullText.GameObject.ActiveSelf);
         Assert.False(list.SkillIcon.GameObject.ActiveSelf);
+        Assert.Equal(f.Host.Sprites.Get(last.CharacterPrefabId), list.CharacterSprite!.Sprite);
+        Assert.Equal(CharacterList.LockedPicture, list.CharacterSprite.Color);
         Assert.False(list.Confirm());
 
         // unlocked with a day-20 record at difficulty 2: that difficulty's colour; no record of days yet
@@ -116,6 +118,7 @@ public class SelectionTests
         Assert.Equal(list.difficuly.diff_color[2], panel.Color);
         Assert.Equal("", list.Record.Text);
         Assert.Equal(last.GetProperty(), list.Property.Text);
+        Assert.Equal(Color.white, list.CharacterSprite.Color);
 
         // colours that stop short of the record fall back to white instead of failing
         list.difficuly = new Difficuly { diff_des = { "a", "b", "c" }, diff_color = { Color.Hex("#123456") } };

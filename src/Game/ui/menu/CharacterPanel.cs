@@ -60,6 +60,7 @@ public sealed class CharacterList : BaseUIPanel
 {
     public const string RECORD_FORMAT = "最佳：{0}天(难度{1})";
     public static readonly Color LockedTint = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color LockedPicture = new(0.12f, 0.12f, 0.16f, 1f);
 
     /// <summary>Templates of the icons.</summary>
     public Prefab GemSlot = null!, SkillSlot = null!;
@@ -167,6 +168,12 @@ public sealed class CharacterList : BaseUIPanel
             ResNullText.GameObject.SetActive(true);
             EquipNullText.GameObject.SetActive(true);
             if (_skillSlot != null) _skillSlot.GameObject.SetActive(false);
+            // the picture of a locked character is its dark outline
+            if (CharacterSprite != null)
+            {
+                CharacterSprite.Sprite = HeroSprite(c);
+                CharacterSprite.Color = LockedPicture;
+            }
             return;
         }
         var save = SaveManager.Instance;
@@ -193,7 +200,11 @@ public sealed class CharacterList : BaseUIPanel
         }
         AddGems(c.DefaultGems, ResList, ResNullText);
         AddGems(c.NightGems, EquipList, EquipNullText);
-        if (CharacterSprite != null) CharacterSprite.Sprite = HeroSprite(c);
+        if (CharacterSprite != null)
+        {
+            CharacterSprite.Sprite = HeroSprite(c);
+            CharacterSprite.Color = Color.white;
+        }
     }
 
     private void AddGems(List<Match3.Board.WeightedGem> gems, Transform list, UIText nullText)
