@@ -86,6 +86,10 @@ public class MenuFlowTests
         f.Main.StartPanel.BookButton.Click();
         f.Step(2);
         Assert.Equal(new[] { 1, 2, 3 }, book.Icons.Select(i => i.GemType));
+        int tapped = 0;
+        book.GemTapped += k => tapped = k;
+        book.Icons[1].GetComponent<Engine.UIButton>()!.Click();
+        Assert.Equal(2, tapped);
         // a kind in both folders is listed twice
         Assert.Equal(new[] { 1, 2, 2, 3 }, BookPanel.Order(new[] { 3, 2 }, new[] { 2, 1 }));
     }

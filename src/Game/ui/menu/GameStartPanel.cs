@@ -87,6 +87,9 @@ public sealed class BookPanel : BaseUIPanel
     /// <summary>Where the templates come from; the game's gem library unless a test sets them.</summary>
     public IReadOnlyList<Prefab>? GemSource, BonusSource;
 
+    /// <summary>Raised with the kind of a tapped icon (the gem's description pop-up listens).</summary>
+    public event Action<int>? GemTapped;
+
     /// <summary>The icons made, in the order shown.</summary>
     public readonly List<MenuGemIcon> Icons = new();
 
@@ -102,6 +105,12 @@ public sealed class BookPanel : BaseUIPanel
             var icon = buttonPrefab.Instantiate(Vector3Zero, buttonGrid).GetComponent<MenuGemIcon>();
             if (icon == null) continue;
             icon.Set(kind, template.GetComponent<Gem>()?.UISprite);
+            var button = icon.GetComponent<Engine.UIButton>();
+            if (button != null)
+            {
+                int k = kind;
+                button.Clicked += () => GemTapped?.Invoke(k);
+            }
             Icons.Add(icon);
         }
     }
