@@ -174,6 +174,7 @@ public class FirstSceneTests
     [InlineData("--headless --autoplay --seed 3", "Level1")]
     [InlineData("--difficulty 2", "Level1")]
     [InlineData("--swipe-at 40", "Level1")]
+    [InlineData("--frame-stats --frames 60", "Level1")]
     [InlineData("--open-settings-at 30", "Level1")]
     [InlineData("--scene Level2", "Level2")]
     [InlineData("--scene Main --autoplay --headless", "Main")]
