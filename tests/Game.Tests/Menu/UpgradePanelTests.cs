@@ -90,6 +90,19 @@ public class UpgradePanelTests
     }
 
     [Fact]
+    public void A_slot_drawn_before_its_level_changed_charges_the_price_of_the_level_stored_now()
+    {
+        var (f, a, _) = Open(15);
+        using var _f = f;
+        Assert.Equal("花费：10", a.Cost.Text);
+        f.Save.playerData.PlayerUpgradeOptions["A"] = 1;
+        a.Upgrade.Click();
+        // level 1 costs 20: more than the 15 there are
+        Assert.Equal(15, f.Save.GetBlueSapphires());
+        Assert.Equal(1, f.Save.GetPlayerUpgradeLevel("A"));
+    }
+
+    [Fact]
     public void The_game_offers_six_upgrades_each_with_its_own_icon_and_a_first_price_one_short_run_pays_for()
     {
         using var f = new MenuFixture();

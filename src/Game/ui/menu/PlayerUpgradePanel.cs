@@ -76,12 +76,16 @@ public sealed class PlayerUpgradeSlot : Component
     }
 
     /// <summary>
-    /// Spends the price and raises the level in one save. A slot drawn before another purchase may
-    /// show a price the balance no longer covers: the purchase then fails and changes nothing.
+    /// Spends the price of the next level and raises the level in one save. A slot drawn before
+    /// another purchase may show a price the balance no longer covers: the purchase then fails and
+    /// changes nothing. The price is read at the level stored now, never an older one.
     /// </summary>
     private void Buy()
     {
         if (option == null || Complete) return;
+        int level = Level;
+        if (level < 0) return;
+        cost = option.Options[level].SapphireCost;
         if (!SaveManager.Instance.BuyUpgrade(option.OptionID, cost)) return;
         Refresh();
     }
