@@ -172,6 +172,8 @@ public class DiePanelTests : IDisposable
     [Fact]
     public void QuitAfterARevivedDeathCreditsTheSecondRewardOnceAndStartsANewRun()
     {
+        // without a menu scene, Quit starts a new run
+        f.Host.Scenes.Unregister(EndOfRunPanel.MENU_SCENE);
         f.Stats.FreeReviveTimes = 1;
         var level = f.Run.Level;
         f.DieOn(3, coins: 300);
