@@ -20,6 +20,8 @@ public sealed class SceneManager
 
     public void Register(string name, Action builder) => m_Builders[name] = builder;
     public bool Has(string name) => m_Builders.ContainsKey(name);
+    /// <summary>Forgets a scene; false when none of that name was registered.</summary>
+    public bool Unregister(string name) => m_Builders.Remove(name);
     public IEnumerable<string> Names => m_Builders.Keys;
 
     /// <summary>Queues a scene load for the end of the frame. Unknown names are logged and ignored.</summary>

@@ -77,6 +77,15 @@ public static class GameApp
         }
     }
 
+    /// <summary>
+    /// The scene the executable opens: the one named, else the menu, unless an option is about a run
+    /// (the autoplay, the frame figures, a difficulty, a swipe or the settings at a frame), which opens a run directly.
+    /// </summary>
+    public static string FirstScene(LaunchOptions o) =>
+        o.Scene ?? (o.Autoplay || o.FrameStats || o.Difficulty != null || o.SwipeAtFrame != null || o.OpenSettingsAtFrame != null || o.OpenGemPopupAtFrame != null
+            ? Run.RunScene.NAME
+            : Run.MenuScene.NAME);
+
     /// <summary>Registers art, sounds and scenes without loading one (tests use this).</summary>
     public static void Configure(GameHost host)
     {

@@ -10,6 +10,7 @@ public static class Scenes
     {
         host.Scenes.Register(RunScene.NAME, RunScene.Build);
         host.Scenes.Register(RunScene.NAME_OBSTACLES, RunScene.BuildObstacles);
+        MenuScene.Register(host);
         host.Scenes.Register(Online.AdPreviewScene.NAME, Online.AdPreviewScene.Build);
         host.Scenes.Register(Battle.Buildings.DefenceShowcase.NAME, Battle.Buildings.DefenceShowcase.Build);
     }

@@ -48,7 +48,7 @@ public static class Program
         if (options.Difficulty is int d && DifficultyProblem(d) is string difficultyProblem) return BadCommandLine(difficultyProblem);
         var gameOptions = new GameOptions
         {
-            Seed = seed, Scene = options.Scene, SwipeAtFrame = options.SwipeAtFrame, OpenSettingsAtFrame = options.OpenSettingsAtFrame,
+            Seed = seed, Scene = GameApp.FirstScene(options), SwipeAtFrame = options.SwipeAtFrame, OpenSettingsAtFrame = options.OpenSettingsAtFrame,
             OpenCharacterAtFrame = options.OpenCharacterAtFrame, OpenGemPopupAtFrame = options.OpenGemPopupAtFrame, Difficulty = options.Difficulty ?? 0,
             Autoplay = options.Autoplay && !options.Headless,
         };

@@ -275,7 +275,7 @@ public sealed partial class Player : Component
         if (dieVisualEffect != null && pool != null) pool.PlayInstanceAt(dieVisualEffect, Transform.Position);
         ShowBody(false);
         int day = LevelData.Instance?.Level ?? 0;
-        DiePanel.Show(day);
+        UI.DiePanel.Show(day);
         RunControl.Current.BoardInput.Hold(INPUT_HOLD);
         Log.Info("Player died!");
         OnDie?.Invoke();

@@ -31,6 +31,7 @@ public static partial class GameArt
         RegisterDefences(lib);
         RegisterStore(lib);
         RegisterSkills(lib);
+        RegisterMenu(lib);
     }
 
     /// <summary>The sprite name of a gem kind; rubbish (any type below the rubbish template number) shares one sprite.</summary>

@@ -79,6 +79,10 @@ public sealed class Difficuly
     public List<Color> diff_color = new();
 
     public int Count => diff_des.Count;
+
+    /// <summary>The tint of a difficulty; white for a number the colours do not cover.</summary>
+    public Color ColorOf(int difficulty) =>
+        difficulty >= 0 && difficulty < diff_color.Count ? diff_color[difficulty] : Color.white;
 }
 
 /// <summary>Which gem kinds a weapon or armour gem can be upgraded into.</summary>

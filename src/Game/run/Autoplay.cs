@@ -38,23 +38,37 @@ public sealed class Autoplay : Component
     /// <summary>Swipes made so far.</summary>
     public int Swipes { get; private set; }
 
-    /// <summary>Frames the autoplay looks at the death panel before it revives.</summary>
+    /// <summary>Frames the autoplay looks at an end panel before it presses a button.</summary>
     public const int PANEL_FRAMES = 45;
     private int m_PanelFrames;
 
-    /// <summary>Revives taken on the death panel.</summary>
+    /// <summary>Free revives taken on the death panel.</summary>
     public int Revives { get; private set; }
+
+    /// <summary>
+    /// When set, the autoplay does not press Quit itself: it raises <see cref="WantsToQuit"/> and waits
+    /// for <see cref="Quit"/> (the runner reads the run's figures first). Otherwise it quits at once.
+    /// </summary>
+    public bool QuitOnRequest;
+    public bool WantsToQuit { get; private set; }
 
     protected override void Update()
     {
-        var panel = DiePanel.Current;
-        if (panel != null)
+        var death = UI.DiePanel.Current;
+        var victory = UI.VictoryPanel.Current;
+        if (death != null || victory != null)
         {
-            // the death panel offers a revive: after a moment on the panel (so a watcher sees it), take it
-            if (++m_PanelFrames < PANEL_FRAMES) return;
+            // after a moment on the panel (so a watcher sees it): a free revive while there is one, else Quit
+            if (WantsToQuit || ++m_PanelFrames < PANEL_FRAMES) return;
             m_PanelFrames = 0;
-            Revives++;
-            panel.Revive();
+            if (victory == null && GameManager.Instance?.Player is { FreeReviveTimes: > 0 })
+            {
+                Revives++;
+                death!.ReviveButton.Click();
+                return;
+            }
+            WantsToQuit = true;
+            if (!QuitOnRequest) Quit();
             return;
         }
         m_PanelFrames = 0;
@@ -101,6 +115,14 @@ public sealed class Autoplay : Component
         input.SetPointer(m_From, true);
         m_Stage = Stage.Pressed;
         Swipes++;
+    }
+
+    /// <summary>Presses Quit on the end panel on top; the run's reward is credited and the run is left.</summary>
+    public void Quit()
+    {
+        WantsToQuit = false;
+        var panel = (UI.EndOfRunPanel?)UI.VictoryPanel.Current ?? UI.DiePanel.Current;
+        panel?.QuitButton.Click();
     }
 
     /// <summary>One swap of two movable neighbours, drawn from the run's generator; none when no pair can move.</summary>
@@ -190,6 +212,8 @@ public sealed record AutoplayResult(
     /// <summary>Coins the hero gained, and coins paid out (the store's purchases and refreshes among them).</summary>
     public int CoinsEarned { get; init; }
     public int CoinsSpent { get; init; }
+    /// <summary>Blue sapphires credited to the save when the run was left from its end panel.</summary>
+    public int SapphiresEarned { get; init; }
     /// <summary>Buildings standing on the land at the end, by kind.</summary>
     public IReadOnlyDictionary<string, int> BuildingsByKind { get; init; } = new SortedDictionary<string, int>();
 
@@ -213,6 +237,7 @@ public sealed record AutoplayResult(
         ["stateHash"] = StateHash,
         ["coinsEarned"] = CoinsEarned,
         ["coinsSpent"] = CoinsSpent,
+        ["sapphiresEarned"] = SapphiresEarned,
         ["kills"] = Kills,
         ["damageTaken"] = DamageTaken,
         ["deaths"] = Deaths,
@@ -230,7 +255,9 @@ public static class AutoplayRunner
 
     /// <summary>
     /// Steps the host (already started with the run scene) until day <paramref name="days"/> and its
-    /// night are over and the next day has begun, the run is won, a fallen hero takes the death panel's revive and plays on. Wall time is measured here only.
+    /// night are over and the next day has begun, or the run ends on its end panel: a fallen hero takes a
+    /// free revive while one is left and otherwise quits, a won run quits; quitting credits the run's
+    /// sapphires (<see cref="AutoplayResult.SapphiresEarned"/>), read after the run's figures. Wall time is measured here only.
     /// Errors are counted from the host's start, so content errors of the start-up count too. A run
     /// still going when the frame budget (<see cref="MAX_FRAMES_PER_DAY"/> a day) runs out is stalled.
     /// </summary>
@@ -239,14 +266,16 @@ public static class AutoplayRunner
         host.MakeCurrent();
         var driver = new GameObject("Autoplay");
         GameObject.DontDestroyOnLoad(driver);
-        driver.AddComponent<Autoplay>();
+        var auto = driver.AddComponent<Autoplay>();
+        auto.QuitOnRequest = true;
+        int sapphires0 = Data.SaveManager.Instance.GetBlueSapphires();
         int matches = 0;
         var stateHash = new RunStateHash();
         var purse = new PurseTally();
         var battle = BattleStats.Current;
         int kills0 = battle.Kills, damage0 = battle.DamageTaken, deaths0 = battle.Deaths, revives0 = battle.Revives;
         LevelData? hooked = null;
-        bool done = false;
+        bool done = false, quit = false;
         int frames = 0;
         int maxFrames = frameBudget ?? MAX_FRAMES_PER_DAY * days;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -269,7 +298,11 @@ public static class AutoplayRunner
             afterFrame?.Invoke(host);
             purse.Observe(GameManager.Instance?.Player);
             if (level == null) continue;
-            if (level.IsRunOver) break;
+            if (level.IsRunOver || auto.WantsToQuit)
+            {
+                quit = true;
+                break;
+            }
             if (done) break;
         }
         // the frame budget ran out before the days were played
@@ -278,11 +311,14 @@ public static class AutoplayRunner
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var l = LevelData.Instance;
         double secs = watch.Elapsed.TotalSeconds;
-        return new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
+        var result = new AutoplayResult(seed, days, l?.Level ?? 0, l?.IsRunOver ?? false, l?.MoveCount ?? 0, matches,
             l?.GoalsCompleted ?? 0, Land.Instance?.BuildingCount ?? 0, frames, secs, secs > 0 ? frames / secs : 0,
             allocated, host.Log.Total(LogLevel.Error), stalled,
             battle.Kills - kills0, battle.DamageTaken - damage0, battle.Deaths - deaths0, battle.Revives - revives0) { StateHash = stateHash.ToString(), CoinsEarned = purse.Earned, CoinsSpent = purse.Spent,
             BuildingsByKind = Land.Instance?.BuildingsByKind() ?? new SortedDictionary<string, int>() };
+        if (!quit) return result;
+        auto.Quit();
+        return result with { SapphiresEarned = Data.SaveManager.Instance.GetBlueSapphires() - sapphires0 };
     }
 }
 

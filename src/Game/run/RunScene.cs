@@ -86,6 +86,8 @@ public static class RunScene
         var land = LandScenery.Build(cam.WorldView);
         BuildBattle(land, cam.WorldView, character);
         UI.UIManager.Create();
+        UI.DiePanel.Create();
+        UI.VictoryPanel.Create();
         StoreManager.Create(LoadGoalPool(), character.InitialGoalId, character.ExcludedGoalIds);
 
         var level = new GameObject("Level").AddComponent<LevelData>();

@@ -1,3 +1,4 @@
+using DiePanel = GemKeep.Game.UI.DiePanel;
 using GemKeep.Game.Data;
 using System.Text.Json;
 using GemKeep.Game.Battle;
@@ -28,7 +29,7 @@ public class AutoplayBattleTests
     }
 
     [Fact]
-    public void A_fallen_hero_takes_the_revive_and_the_autoplay_plays_on()
+    public void A_fallen_hero_takes_its_free_revive_then_quits_and_the_run_reports_the_sapphires_credited()
     {
         // no armour: the board's shields would keep so frail a hero alive
         using var f = new RunFixture(seed: 3, edit: c =>
@@ -36,13 +37,26 @@ public class AutoplayBattleTests
             c.MaxLife = 3;
             c.NightGems.RemoveAll(g => GemKinds.IsShield(g.GemType));
         });
-        var result = AutoplayRunner.Run(f.Host, 3, 2);
+        f.Manager.Player!.FreeReviveTimes = 1;
+        var stats = f.Manager.Player;
+        var level = f.Level;
+        int? shown = null;
+        var result = AutoplayRunner.Run(f.Host, 3, 6, _ =>
+        {
+            if (DiePanel.Current is { } p) shown = p.gainSapphires;
+        });
 
-        Assert.True(result.Deaths > 0, result.ToJson());
-        // every fall is revived, but a fall in the run's last frames may still have its panel open
-        Assert.InRange(result.Deaths - result.Revives, 0, 1);
-        Assert.Equal(3, result.DaysReached);
-        Assert.Equal(result.Deaths > result.Revives, DiePanel.IsOpen);
+        Assert.Equal(2, result.Deaths);
+        Assert.Equal(1, result.Revives);
+        Assert.Equal(0, stats.FreeReviveTimes);
+        Assert.False(result.Won);
+        Assert.True(result.DaysReached < 7, result.ToJson());
+        Assert.Equal(shown, result.SapphiresEarned);
+        Assert.Equal(result.SapphiresEarned, SaveManager.Instance.GetBlueSapphires());
+        Assert.Equal(result.SapphiresEarned, JsonDocument.Parse(result.ToJson()).RootElement.GetProperty("sapphiresEarned").GetInt32());
+        // the quit left the run: the next frame starts a new one
+        f.Step(2);
+        Assert.NotSame(level, f.Level);
         Assert.Equal(0, result.Errors);
     }
 }

@@ -1,3 +1,4 @@
+using DiePanel = GemKeep.Game.UI.DiePanel;
 using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
@@ -107,7 +108,7 @@ public class NightOnTheLandTests
     }
 
     [Fact]
-    public void Quitting_on_the_death_panel_starts_the_run_over_with_a_fresh_hero()
+    public void Quitting_on_the_death_panel_ends_the_run_in_the_menu()
     {
         using var f = new Run.RunFixture(seed: 4);
         var first = Player.Instance!;
@@ -117,10 +118,8 @@ public class NightOnTheLandTests
         DiePanel.Current!.QuitButton!.Click();
         f.Step(3);
         Assert.False(first.IsAlive);
-        Assert.NotNull(Player.Instance);
-        Assert.False(Player.Instance!.IsDead);
-        Assert.Equal(f.Manager.Player!.MaxLife, f.Manager.Player.Life);
-        Assert.Equal(1, f.Level.Level);
+        Assert.Null(Player.Instance);
+        Assert.Equal(GemKeep.Game.Run.MenuScene.NAME, f.Host.Scenes.ActiveSceneName);
         Assert.Equal(1f, f.Host.Time.TimeScale);
         Assert.False(RunControl.Current.BoardInput.IsHeldBy(Player.INPUT_HOLD));
         Assert.Equal(0, f.Errors);

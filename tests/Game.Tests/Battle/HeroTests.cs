@@ -1,3 +1,4 @@
+using DiePanel = GemKeep.Game.UI.DiePanel;
 using System.Numerics;
 using GemKeep.Engine;
 using GemKeep.Game.Battle;
@@ -81,6 +82,7 @@ public class HeroTests : BattleTest
         Assert.True(RunControl.Current.BoardInput.IsHeldBy(Player.INPUT_HOLD));
         Assert.False(Hero.spriteRenderer!.Enabled);
 
+        Stats.FreeReviveTimes = 1;
         DiePanel.Current!.ReviveButton!.Click();
         Assert.False(Hero.IsDead);
         Assert.False(DiePanel.IsOpen);

@@ -107,7 +107,11 @@ public class SettingsPanelTests : IDisposable
             Assert.Equal(boardBefore, RunControl.Current.BoardInput.IsHeld);
         }
         // the modal still works after
-        if (modal == "die") DiePanel.Current!.ReviveButton!.Click();
+        if (modal == "die")
+        {
+            m_Run.Manager.Player!.FreeReviveTimes = 1;
+            DiePanel.Current!.ReviveButton!.Click();
+        }
         if (modal == "upgrade") UpgradePanel.Current!.Choose(0);
         m_Run.Step();
         Assert.Equal(1f, Time.timeScale);

@@ -34,6 +34,8 @@ public class AutoplayStallTests
     {
         using var f = new RunFixture(seed: 5, difficulty: 3);
         f.Level.Level = LevelData.ENDLESS_NIGHT_LEVEL;
+        // the endless night's monsters fell the hero: it takes free revives and plays on
+        f.Manager.Player!.FreeReviveTimes = 1000;
         var result = AutoplayRunner.Run(f.Host, 5, LevelData.ENDLESS_NIGHT_LEVEL);
         Assert.True(f.Level.isEndlessNight);
         Assert.Equal(LevelData.ENDLESS_NIGHT_LEVEL + 1, result.DaysReached);
