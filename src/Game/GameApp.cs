@@ -82,7 +82,7 @@ public static class GameApp
     /// (the autoplay, the frame figures, a difficulty, a swipe or the settings at a frame), which opens a run directly.
     /// </summary>
     public static string FirstScene(LaunchOptions o) =>
-        o.Scene ?? (o.Autoplay || o.FrameStats || o.Difficulty != null || o.SwipeAtFrame != null || o.OpenSettingsAtFrame != null || o.OpenGemPopupAtFrame != null
+        o.Scene ?? (o.Autoplay || o.FrameStats || o.Difficulty != null || o.SwipeAtFrame != null || o.OpenSettingsAtFrame != null || o.OpenGemPopupAtFrame != null || o.OpenCharacterAtFrame != null
             ? Run.RunScene.NAME
             : Run.MenuScene.NAME);
 

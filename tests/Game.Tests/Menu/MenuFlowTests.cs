@@ -177,6 +177,7 @@ public class FirstSceneTests
     [InlineData("--swipe-at 40", "Level1")]
     [InlineData("--frame-stats --frames 60", "Level1")]
     [InlineData("--open-settings-at 30", "Level1")]
+    [InlineData("--open-character-at 30", "Level1")]
     [InlineData("--scene Level2", "Level2")]
     [InlineData("--scene Main --autoplay --headless", "Main")]
     public void The_game_opens_on_the_menu_unless_the_options_are_about_a_run(string args, string scene) =>
