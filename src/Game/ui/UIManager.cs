@@ -72,6 +72,10 @@ public sealed class UIManager : Component
     public Items.StorePanel StorePanel => Items.StorePanel.Current;
     /// <summary>The equipment upgrade choice (null while none was asked for).</summary>
     public UpgradePanel? UpgradePanel => UI.UpgradePanel.Current;
+    /// <summary>The death panel, once a fall has shown it.</summary>
+    public DiePanel? DiePanel => UI.DiePanel.Instance;
+    /// <summary>The victory panel, once the run has been won or left.</summary>
+    public VictoryPanel? VictoryPanel => UI.VictoryPanel.Instance;
 
     /// <summary>The coin icon and count under <see cref="CoinUI"/>.</summary>
     public UIImage? coin;
