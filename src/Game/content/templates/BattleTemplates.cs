@@ -233,7 +233,7 @@ public sealed class BattleTemplates
     {
         var go = new GameObject("DamageNumber");
         var text = go.AddComponent<TextRenderer>();
-        text.Size = 0.42f;
+        text.Size = 0.5f;
         text.OutlineColor = Color.Hex("#2A1B12E6");
         text.OutlineWidth = 2.5f;
         text.SortingLayer = "VFX";
