@@ -17,6 +17,14 @@ namespace GemKeep.Game.Battle;
 // hero. When every spot is taken the passes begin again over the buildings already standing.
 public sealed partial class Land
 {
+    public const int maxArchitectures = 99;
+    public const float distanceBetweenArchitectures = 1.5f;
+    /// <summary>The slot at the centre of the strip.</summary>
+    public const int CENTRE_SLOT = 49;
+    public const float RISE_TIME = 1f;
+    /// <summary>How far below the ground line a new building starts rising.</summary>
+    public const float BUILD_DEPTH = 1.5f;
+
     /// <summary>Distance between two neighbouring spots under the hero (a quarter of a building).</summary>
     public const float SPOT_STEP = distanceBetweenArchitectures / 4f;
     /// <summary>Spots under the hero, from <c>-SPOT_REACH</c> to <c>SPOT_REACH</c>.</summary>
@@ -25,20 +33,15 @@ public sealed partial class Land
     /// <summary>The pass in which a spot is filled, by its number modulo 4.</summary>
     private static readonly int[] s_SpotPass = { 0, 2, 1, 3 };
 
-    /// <summary>The longest a building waits for the hero to be free to walk onto it before it rises anyway.</summary>
-    public const float WAIT_LIMIT = 8f;
+    /// <summary>
+    /// The longest a building waits for the hero to be free to walk onto it before it rises anyway
+    /// where it stands: a walk across the strip at the slowest hero's pace and a rise take less.
+    /// </summary>
+    public const float WAIT_LIMIT = 12f;
 
     private readonly List<(Architecture Building, int Spot)> m_Spots = new();
     /// <summary>Buildings placed under the hero that have not begun to rise, in order, with the time they rise anyway.</summary>
     private readonly List<(Architecture Building, float Deadline)> m_Waiting = new();
-
-    public const int maxArchitectures = 99;
-    public const float distanceBetweenArchitectures = 1.5f;
-    /// <summary>The slot at the centre of the strip.</summary>
-    public const int CENTRE_SLOT = 49;
-    public const float RISE_TIME = 1f;
-    /// <summary>How far below the ground line a new building starts rising.</summary>
-    public const float BUILD_DEPTH = 1.5f;
 
     /// <summary>Live buildings on the land, in all three lists.</summary>
     public int BuildingCount

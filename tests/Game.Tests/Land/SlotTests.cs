@@ -119,6 +119,19 @@ public class SlotTests : BattleTest
     }
 
     [Fact]
+    public void A_building_waiting_for_a_hero_held_elsewhere_rises_where_it_stands_at_the_wait_limit()
+    {
+        Step();
+        Hero.PauseMovement(100f);
+        var b = Spawner.Build(m_Shed)!;
+        StepSeconds(Land.WAIT_LIMIT - 0.1f);
+        Assert.Equal(-Land.BUILD_DEPTH, b.Transform.LocalPosition.Y);
+        StepSeconds(1.2f);
+        Assert.True(b.IsBuilt);
+        Assert.Equal(-0.75f, X(b), 3);
+    }
+
+    [Fact]
     public void A_removed_building_leaves_its_slot_empty_and_the_next_building_fills_it_in_place()
     {
         Step();
