@@ -35,7 +35,7 @@ public sealed class BattleTemplates
     /// <summary>Hero walking bounds on the battlefield: the whole figure stays inside the view (about ±5.4 wide), while monsters come in at about ±4.8.</summary>
     public const float HERO_BOUND = 4.1f;
 
-    /// <summary>Scale of the hero's art (drawn at 128 px a unit): about 1.7 units tall.</summary>
+    /// <summary>Scale of the hero's art (drawn at 128 px a unit): the picture 1.7 units tall, the figure in it about 1.6.</summary>
     public const float HERO_SCALE = 1.25f;
     /// <summary>Scale of a walking monster's art; flying and small kinds are drawn a little smaller.</summary>
     public const float MONSTER_SCALE = 1.15f;
