@@ -123,6 +123,7 @@ public sealed partial class Land
 
     protected override void Update()
     {
+        RaiseWaiting();
         if (!mobbing) return;
         spawnTimer += Time.deltaTime;
         if (spawnTimer < currentSpawnInterval) return;

@@ -84,7 +84,8 @@ public static class LandScenery
         Stand(t, GameArt.Names.Rock, cx + 2.6f, GROUND_Y - 0.80f, 0.6f, "Land", 3);
         Stand(t, GameArt.Names.Flower, cx - 1.4f, GROUND_Y - 0.85f, 0.35f, "Land", 4);
         Stand(t, GameArt.Names.Flower, cx + 1.7f, GROUND_Y - 0.90f, 0.3f, "Land", 4);
-        Stand(t, GameArt.Names.Hut, cx - 1.2f, GROUND_Y - 0.80f, 1.5f, "Buildings", 0);
+        // the hut stands behind the buildings the run raises in front of it
+        Stand(t, GameArt.Names.Hut, cx - 1.2f, GROUND_Y - 0.80f, 1.5f, "Land", BuildingTemplates.SORTING_ORDER - 1);
         return root;
     }
 }

@@ -165,9 +165,10 @@ public class BlastAndFortressTests
 
     [Theory]
     [InlineData(GemIds.LargeBomb, 2.5f, 80f)]
-    [InlineData(GemIds.LargeBomb, 3.5f, 0f)]
+    // the zombie's body reaches about half a unit to either side of its centre
+    [InlineData(GemIds.LargeBomb, 3.9f, 0f)]
     [InlineData(GemIds.SmallBomb, 1.5f, 30f)]
-    [InlineData(GemIds.SmallBomb, 2.5f, 0f)]
+    [InlineData(GemIds.SmallBomb, 2.9f, 0f)]
     [InlineData(GemIds.Wood, 0.5f, 0f)]
     public void A_matched_bomb_at_night_blasts_the_enemies_within_its_radius(int type, float dx, float damage)
     {

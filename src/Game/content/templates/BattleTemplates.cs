@@ -32,8 +32,15 @@ public sealed class BattleTemplates
     /// <summary>Where the hero starts, right of the hut at the strip's centre.</summary>
     public const float HERO_START_X = 0.6f;
 
-    /// <summary>Hero walking bounds on the battlefield: inside the view (about ±4.6 wide), while monsters come in at about ±4.8.</summary>
+    /// <summary>Hero walking bounds on the battlefield: the whole figure stays inside the view (about ±5.4 wide), while monsters come in at about ±4.8.</summary>
     public const float HERO_BOUND = 4.1f;
+
+    /// <summary>Scale of the hero's art (drawn at 128 px a unit): the picture 1.7 units tall, the figure in it about 1.6.</summary>
+    public const float HERO_SCALE = 1.25f;
+    /// <summary>Scale of a walking monster's art; flying and small kinds are drawn a little smaller.</summary>
+    public const float MONSTER_SCALE = 1.15f;
+    /// <summary>Scale of a boss's art: half as tall again as the hero.</summary>
+    public const float BOSS_SCALE = 1.25f;
 
     private static readonly HostSlot<BattleTemplates> s_Slot = new();
 
@@ -68,17 +75,19 @@ public sealed class BattleTemplates
         DeathPuff = Burst("DeathPuff", Color.Hex("#E8E4F0"), 12, 0.5f);
         HeroFall = Burst("HeroFall", Color.Hex("#FF8A7A"), 20, 0.8f);
         HitSpark = Spark("HitSpark");
-        Skull = Enemy<Zombie>("Skull", GameArt.Names.EnemySkull, SkullStats, 0.7f, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.25f));
-        Zombie = Enemy<Zombie>("Zombie", GameArt.Names.EnemyZombie, ZombieStats, 0.75f, new Vector2(0.7f, 1.1f), new Vector2(0f, 0.5f));
-        Skeleton = Enemy<Skeleton>("Skeleton", GameArt.Names.EnemySkeleton, SkeletonStats, 0.75f, new Vector2(0.7f, 1.1f), new Vector2(0f, 0.5f),
+        // sizes on the land: the hero stands about 1.6 units tall (some 75 px of the portrait view);
+        // the walking monsters a little shorter, the bosses half as tall again; each box covers its figure
+        Skull = Enemy<Zombie>("Skull", GameArt.Names.EnemySkull, SkullStats, MONSTER_SCALE * 0.9f, new Vector2(0.7f, 0.7f), new Vector2(0f, 0.35f));
+        Zombie = Enemy<Zombie>("Zombie", GameArt.Names.EnemyZombie, ZombieStats, MONSTER_SCALE, new Vector2(1.05f, 1.6f), new Vector2(0f, 0.8f));
+        Skeleton = Enemy<Skeleton>("Skeleton", GameArt.Names.EnemySkeleton, SkeletonStats, MONSTER_SCALE, new Vector2(1.05f, 1.6f), new Vector2(0f, 0.8f),
             e => ((Skeleton)e).Head = Skull);
         // the bat's sprite pivots at its middle: its body is lifted to hang above the point it stands for
-        Bat = Enemy<Bat>("Bat", GameArt.Names.EnemyBat, BatStats, 0.6f, new Vector2(0.8f, 0.6f), new Vector2(0f, 0.45f), flying: true, lift: 0.45f);
-        Plant = Enemy<Plant>("Plant", GameArt.Names.EnemyPlant, PlantStats, 0.75f, new Vector2(0.7f, 1f), new Vector2(0f, 0.45f));
-        Stake = Enemy<EnemyWoodenStake>("WoodenStake", GameArt.Names.EnemyStake, StakeStats, 0.75f, new Vector2(0.6f, 1.1f), new Vector2(0f, 0.5f),
+        Bat = Enemy<Bat>("Bat", GameArt.Names.EnemyBat, BatStats, MONSTER_SCALE * 0.85f, new Vector2(1.2f, 0.9f), new Vector2(0f, 0.7f), flying: true, lift: 0.7f);
+        Plant = Enemy<Plant>("Plant", GameArt.Names.EnemyPlant, PlantStats, MONSTER_SCALE, new Vector2(1.05f, 1.5f), new Vector2(0f, 0.7f));
+        Stake = Enemy<EnemyWoodenStake>("WoodenStake", GameArt.Names.EnemyStake, StakeStats, MONSTER_SCALE, new Vector2(0.9f, 1.6f), new Vector2(0f, 0.8f),
             e => ((EnemyWoodenStake)e).UISprite = GameHost.Current.Sprites.Get(GameArt.Names.FxHeart));
-        Ogre = Enemy<Boss>("Ogre", GameArt.Names.BossOgre, OgreStats, 0.75f, new Vector2(1.3f, 1.9f), new Vector2(0f, 0.9f));
-        Lich = Enemy<Boss>("Lich", GameArt.Names.BossLich, LichStats, 0.75f, new Vector2(1.2f, 1.9f), new Vector2(0f, 1f), flying: true, lift: 0.12f);
+        Ogre = Enemy<Boss>("Ogre", GameArt.Names.BossOgre, OgreStats, BOSS_SCALE, new Vector2(2.15f, 3.15f), new Vector2(0f, 1.5f));
+        Lich = Enemy<Boss>("Lich", GameArt.Names.BossLich, LichStats, BOSS_SCALE, new Vector2(2f, 3.15f), new Vector2(0f, 1.65f), flying: true, lift: 0.2f);
         NightKinds = new[] { Zombie, Skeleton, Bat, Plant };
         Bosses = new[] { Ogre, Lich };
     }
@@ -130,7 +139,7 @@ public sealed class BattleTemplates
         var sprites = GameHost.Current.Sprites;
         var go = new GameObject("Hero") { Tag = "Player", Layer = LayerMask.NameToLayer("Player") };
         var body = new GameObject("Body", go.Transform);
-        body.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        body.Transform.LocalScale = new Vector3(HERO_SCALE, HERO_SCALE, 1f);
         var sr = body.AddComponent<SpriteRenderer>();
         sr.Sprite = sprites.Get(sprite);
         sr.SortingLayer = "Characters";
@@ -148,9 +157,10 @@ public sealed class BattleTemplates
         wr.Lit = false;
         wr.Enabled = false;
         var label = new GameObject("WeaponText", go.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        // the weapon's uses and name just over the hat
+        label.Transform.LocalPosition = new Vector3(0f, 1.95f, 0f);
         var text = label.AddComponent<TextRenderer>();
-        text.Size = 0.3f;
+        text.Size = 0.34f;
         text.Color = Palette.TextLight;
         text.OutlineColor = Palette.TextOutline;
         text.OutlineWidth = 2f;
@@ -224,7 +234,7 @@ public sealed class BattleTemplates
     {
         var go = new GameObject("DamageNumber");
         var text = go.AddComponent<TextRenderer>();
-        text.Size = 0.42f;
+        text.Size = 0.5f;
         text.OutlineColor = Color.Hex("#2A1B12E6");
         text.OutlineWidth = 2.5f;
         text.SortingLayer = "VFX";
