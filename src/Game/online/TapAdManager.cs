@@ -389,12 +389,7 @@ public sealed class TapAdManager : Component
     /// <summary>Shows the loaded video at once; when none is ready, starts a load and returns false.</summary>
     public bool ShowRewardVideoAd()
     {
-        if (!_isInitialized)
-        {
-            Log.Warning("[TapAdManager] Not initialized");
-            return false;
-        }
-        if (RefusedWhilePending()) return false;
+        if (!CanStartShow()) return false;
         if (_isRewardVideoReady && _rewardVideoAd != null)
         {
             var show = new PendingShow(null);
@@ -414,12 +409,7 @@ public sealed class TapAdManager : Component
     /// </summary>
     public async Task<bool> ShowRewardVideoAdAsync(string rewardName = DEFAULT_REWARD_NAME, int rewardCount = DEFAULT_REWARD_COUNT, Component? owner = null)
     {
-        if (!_isInitialized)
-        {
-            Log.Warning("[TapAdManager] Not initialized");
-            return false;
-        }
-        if (RefusedWhilePending()) return false;
+        if (!CanStartShow()) return false;
         var show = new PendingShow(owner);
         m_Pending = show;
         if (!await Dispatcher.OnMainThread(WaitAndPresentAsync(show, rewardName, rewardCount))) return false;
@@ -434,12 +424,7 @@ public sealed class TapAdManager : Component
     /// </summary>
     public async Task<bool> ShowRewardVideoAdWithResultAsync(string rewardName = DEFAULT_REWARD_NAME, int rewardCount = DEFAULT_REWARD_COUNT, Component? owner = null)
     {
-        if (!_isInitialized)
-        {
-            Log.Warning("[TapAdManager] Not initialized");
-            return false;
-        }
-        if (RefusedWhilePending()) return false;
+        if (!CanStartShow()) return false;
         var show = new PendingShow(owner);
         m_Pending = show;
         try
@@ -456,11 +441,17 @@ public sealed class TapAdManager : Component
         }
     }
 
-    private bool RefusedWhilePending()
+    /// <summary>A show may start once the manager is initialised and no other show is pending; each refusal logs.</summary>
+    private bool CanStartShow()
     {
-        if (m_Pending == null) return false;
+        if (!_isInitialized)
+        {
+            Log.Warning("[TapAdManager] Not initialized");
+            return false;
+        }
+        if (m_Pending == null) return true;
         Log.Warning("[TapAdManager] A reward video is already pending");
-        return true;
+        return false;
     }
 
     private async Task<bool> WaitAndPresentAsync(PendingShow show, string rewardName, int rewardCount)
