@@ -216,6 +216,27 @@ public sealed class GameObject
         c.GameObject.Host.Objects.QueueDestroy(c);
     }
 
+    /// <summary>
+    /// Parks the object for reuse at the end of the frame, where a destruction would happen: until
+    /// then it plays on as a doomed object does; afterwards it and its components answer as not
+    /// alive, and <paramref name="release"/> is told so it can keep it. See <see cref="Revive"/>.
+    /// </summary>
+    public static void Release(GameObject? go, IDeferredRelease release)
+    {
+        if (go == null || !go.IsAlive || go.DestroyPending) return;
+        go.DestroyPending = true;
+        go.Host.Objects.QueueRelease(release);
+    }
+
+    /// <summary>Parks a live object at once (see <see cref="Release"/>).</summary>
+    public static void ParkNow(GameObject go) => go.Host.Objects.Park(go);
+
+    /// <summary>
+    /// Brings a parked object back, inactive, as a new object of its template would be registered:
+    /// last in the update order, to be awoken when activated and started on its next frame.
+    /// </summary>
+    public static void Revive(GameObject go) => go.Host.Objects.Unpark(go);
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go)
     {
@@ -237,6 +258,12 @@ public sealed class GameObject
     /// <summary>Makes a fresh object from a template at a position.</summary>
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Transform? parent = null) =>
         prefab.Instantiate(position, parent);
+}
+
+/// <summary>Something that takes an object released for reuse at the end of the frame.</summary>
+public interface IDeferredRelease
+{
+    void ReleaseNow();
 }
 
 /// <summary>Checks liveness for reference holders: a destroyed object answers as none.</summary>
