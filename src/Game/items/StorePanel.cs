@@ -162,9 +162,19 @@ public sealed class StorePanel : Component
         m_Inner.SizeDelta = new Vector2(m_Inner.SizeDelta.X, LIST_TOP + list + BUTTON_ROW);
     }
 
+    // slots off the offer, hidden for the next one
+    private readonly Stack<StoreSlot> m_SpareSlots = new();
+
     private void AddSlot(GoalList goal, int price, int index)
     {
-        var slot = StoreSlot.Create(ItemPlace.Transform, this);
+        StoreSlot? slot = null;
+        while (slot == null && m_SpareSlots.Count > 0)
+        {
+            var spare = m_SpareSlots.Pop();
+            if (spare.Alive() && spare.GameObject.IsAlive) slot = spare;
+        }
+        if (slot != null) slot.GameObject.SetActive(true);
+        else slot = StoreSlot.Create(ItemPlace.Transform, this);
         slot.GetComponent<UIElement>()!.AnchoredPosition = new Vector2(ItemPlace.SizeDelta.X / 2, index * (StoreSlot.HEIGHT + SLOT_GAP));
         slot.SetProduct(goal, price);
         StoreSlots.Add(slot);
@@ -172,8 +182,16 @@ public sealed class StorePanel : Component
 
     private void ClearSlots()
     {
-        foreach (var s in StoreSlots) GameObject.Destroy(s.GameObject);
+        foreach (var s in StoreSlots) Retire(s);
         StoreSlots.Clear();
+    }
+
+    /// <summary>Hides a slot off the offer and keeps it for the next one.</summary>
+    private void Retire(StoreSlot slot)
+    {
+        if (!slot.Alive() || !slot.GameObject.IsAlive) return;
+        slot.GameObject.SetActive(false);
+        m_SpareSlots.Push(slot);
     }
 
     private void ShowRefreshCost()
@@ -203,7 +221,7 @@ public sealed class StorePanel : Component
     /// <summary>Takes a bought slot off the offer.</summary>
     public void RemoveStoreSlot(StoreSlot slot)
     {
-        StoreSlots.Remove(slot);
+        if (StoreSlots.Remove(slot)) Retire(slot);
         RefreshRefreshButton();
         if (StoreSlots.Count > 0)
         {
