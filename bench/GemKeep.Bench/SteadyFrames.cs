@@ -13,6 +13,7 @@ namespace GemKeep.Bench;
 public static class SteadyFrames
 {
     public const int WARM_UP_FRAMES = 5 * 60 * 60;
+    internal static volatile bool InSteady;
 
     public readonly record struct Figure(int Seed, int Frames, int SteadyFrames, long SteadyBytes, int AllocatingFrames)
     {
@@ -33,10 +34,11 @@ public static class SteadyFrames
             {
                 frame++;
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                if (frame == WARM_UP_FRAMES) start = now;
+                if (frame == WARM_UP_FRAMES) { start = now; InSteady = true; }
                 else if (frame > WARM_UP_FRAMES && now != last) allocating++;
                 last = now;
             });
+            InSteady = false;
             int steady = Math.Max(0, frame - WARM_UP_FRAMES);
             return new Figure(seed, result.Frames, steady, steady > 0 ? last - start : 0, allocating);
         }
