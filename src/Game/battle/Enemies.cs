@@ -102,8 +102,12 @@ public sealed class Plant : Enemy
         var full = Transform.LocalScale;
         var grown = new Vector3(full.X, full.Y, 0f);
         Transform.LocalScale = Vector3.Zero;
-        Transform.TweenScale(grown, GROW_TIME).SetEase(Ease.InOutBounce);
+        // built once and played again when the plant comes back from the pool
+        if (m_Grow == null) m_Grow = (ValueTween<Vector3>)Transform.TweenScale(grown, GROW_TIME).SetEase(Ease.InOutBounce);
+        else m_Grow.SetEnd(grown).Restart();
     }
+
+    private ValueTween<Vector3>? m_Grow;
 }
 
 /// <summary>

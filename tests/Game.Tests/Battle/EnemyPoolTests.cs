@@ -85,6 +85,24 @@ public class EnemyPoolTests : BattleTest
     }
 
     [Fact]
+    public void A_plant_back_from_the_pool_grows_in_again_to_the_size_it_is_given()
+    {
+        var pool = Spawner.EnemyPool;
+        var plant = pool.Take(T.Plant, Vector3.Zero, Field)!;
+        StepSeconds(1f);
+        Assert.Equal(1f, plant.Transform.LocalScale.X, 4);
+        plant.TakeDamage(10000f);
+        Step(1);
+        var again = pool.Take(T.Plant, Vector3.Zero, Field)!;
+        Assert.Same(plant, again);
+        again.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f); // an elite
+        Step(1);
+        Assert.True(again.Transform.LocalScale.X < 1.5f);
+        StepSeconds(1f);
+        Assert.Equal(1.5f, again.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void A_bats_flock_and_a_skeletons_head_come_from_the_pool_with_the_values_they_are_given()
     {
         var pool = Spawner.EnemyPool;
