@@ -53,4 +53,42 @@ public class StoreSlotReuseTests
         });
         Assert.Equal(0, f.Run.Errors);
     }
+
+    private static List<GameObject> CoinImages(StoreFixture f, bool activeOnly)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in f.Run.Host.Objects.All)
+            if (o.IsAlive && o.Name == "CoinEffect" && (!activeOnly || o.ActiveInHierarchy) && o.GetComponent<UIImage>() != null
+                && o != f.Panel.coin_effect && o.Transform.Parent == f.Panel.coin_effect.Transform.Parent) list.Add(o);
+        return list;
+    }
+
+    [Fact]
+    public void The_coins_of_a_purchase_fly_on_images_kept_for_the_next_one()
+    {
+        using var f = new StoreFixture();
+        f.UsePool(10, 10, 10, 10, 10);
+        f.OpenDayOffer(2, 1000);
+        f.Panel.StoreSlots[0].Buy.Click();
+        var first = CoinImages(f, activeOnly: true);
+        Assert.Equal(3, first.Count);
+        f.Run.Step(60);
+        Assert.Empty(CoinImages(f, activeOnly: true));
+        Assert.Equal(f.Stats.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), ShownPurse(f));
+
+        f.Panel.StoreSlots[0].Buy.Click();
+        var second = CoinImages(f, activeOnly: true);
+        Assert.Equal(first.ToHashSet(), second.ToHashSet());
+        Assert.Equal(3, CoinImages(f, activeOnly: false).Count);
+        f.Run.Step(60);
+        Assert.Empty(CoinImages(f, activeOnly: true));
+        Assert.Equal(f.Stats.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), ShownPurse(f));
+    }
+
+    private static string ShownPurse(StoreFixture f)
+    {
+        var texts = new List<UIText>();
+        f.Panel.coin_effect.GetComponentsInChildren(texts, false);
+        return texts.Count > 0 ? texts[^1].Text : "";
+    }
 }
