@@ -22,6 +22,15 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string name) => m_Triggers.Remove(name);
 
+    /// <summary>No values, triggers or listeners, as a new animator (for a pooled object).</summary>
+    public void ResetState()
+    {
+        m_Bools.Clear();
+        m_Floats.Clear();
+        m_Triggers.Clear();
+        Triggered = null;
+    }
+
     /// <summary>Reads and clears a trigger.</summary>
     public bool ConsumeTrigger(string name) => m_Triggers.Remove(name);
 }

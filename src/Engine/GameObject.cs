@@ -170,9 +170,11 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // by index: a foreach over the read-only view would box its enumerator on every call
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var r = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var r = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (r != null) return r;
         }
         return null;
@@ -183,8 +185,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         foreach (var c in m_Components)
             if (c is T t && c.IsAlive) into.Add(t);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(into, includeInactive);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
     internal void RemoveComponent(Component c) => m_Components.Remove(c);
@@ -216,6 +219,27 @@ public sealed class GameObject
         c.GameObject.Host.Objects.QueueDestroy(c);
     }
 
+    /// <summary>
+    /// Parks the object for reuse at the end of the frame, where a destruction would happen: until
+    /// then it plays on as a doomed object does; afterwards it and its components answer as not
+    /// alive, and <paramref name="release"/> is told so it can keep it. See <see cref="Revive"/>.
+    /// </summary>
+    public static void Release(GameObject? go, IDeferredRelease release)
+    {
+        if (go == null || !go.IsAlive || go.DestroyPending) return;
+        go.DestroyPending = true;
+        go.Host.Objects.QueueRelease(release);
+    }
+
+    /// <summary>Parks a live object at once (see <see cref="Release"/>).</summary>
+    public static void ParkNow(GameObject go) => go.Host.Objects.Park(go);
+
+    /// <summary>
+    /// Brings a parked object back, inactive, as a new object of its template would be registered:
+    /// last in the update order, to be awoken when activated and started on its next frame.
+    /// </summary>
+    public static void Revive(GameObject go) => go.Host.Objects.Unpark(go);
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go)
     {
@@ -237,6 +261,12 @@ public sealed class GameObject
     /// <summary>Makes a fresh object from a template at a position.</summary>
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Transform? parent = null) =>
         prefab.Instantiate(position, parent);
+}
+
+/// <summary>Something that takes an object released for reuse at the end of the frame.</summary>
+public interface IDeferredRelease
+{
+    void ReleaseNow();
 }
 
 /// <summary>Checks liveness for reference holders: a destroyed object answers as none.</summary>

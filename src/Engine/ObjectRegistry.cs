@@ -253,6 +253,7 @@ public sealed class ObjectRegistry
                 {
                     var t = batch[i];
                     if (t is GameObject go) DestroyNow(go);
+                    else if (t is IDeferredRelease r) r.ReleaseNow();
                     else if (t is Component c) DestroyComponentNow(c);
                 }
             }
@@ -311,6 +312,76 @@ public sealed class ObjectRegistry
         if (!c.Started && Remove(m_Unstarted, c)) m_StartFrame.Dirty = true;
         if (Remove(m_Updating, c)) m_UpdateFrame.Dirty = true;
         if (Remove(m_LateUpdating, c)) m_LateFrame.Dirty = true;
+    }
+
+    /// <summary>Runs <see cref="IDeferredRelease.ReleaseNow"/> at the end of the frame, in turn with the frame's destructions.</summary>
+    internal void QueueRelease(IDeferredRelease release) => m_DestroyQueue.Add(release);
+    // (a release may itself be a component: the queue tells the two apart by the release first)
+
+    /// <summary>
+    /// Takes a live object out of play as destroying it would, but keeps it for reuse: its tree is
+    /// deactivated (OnDisable runs, OnDestroy does not), its routines and tweens stop, it leaves
+    /// the update lists and the object list, and it and its components answer as not alive.
+    /// </summary>
+    internal void Park(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        go.SetActive(false);
+        ParkTree(go);
+    }
+
+    private void ParkTree(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsAlive) continue;
+            m_Host.Routines.StopAll(c);
+            m_Host.Tweens.Kill(c);
+            c.IsAlive = false;
+            Remove(m_Components, c);
+            if (!c.Started && Remove(m_Unstarted, c)) m_StartFrame.Dirty = true;
+            if (Remove(m_Updating, c)) m_UpdateFrame.Dirty = true;
+            if (Remove(m_LateUpdating, c)) m_LateFrame.Dirty = true;
+        }
+        m_Host.Tweens.Kill(go.Transform);
+        go.IsAlive = false;
+        go.DestroyPending = false;
+        m_Objects.Remove(go);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) ParkTree(children[i].GameObject);
+    }
+
+    /// <summary>
+    /// Brings a parked object back as a new one would come: alive, registered at the end of the
+    /// object list and of the update order (a fresh creation sequence), not yet awoken or started.
+    /// It stays inactive: activating it runs Awake and OnEnable, and Start comes on its next frame.
+    /// </summary>
+    internal void Unpark(GameObject go)
+    {
+        if (go.IsAlive) return;
+        UnparkTree(go);
+    }
+
+    private void UnparkTree(GameObject go)
+    {
+        go.IsAlive = true;
+        go.DestroyPending = false;
+        Register(go);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.IsAlive = true;
+            c.Awoken = false;
+            c.Started = false;
+            c.EnabledCalled = false;
+            c.DestroyPending = false;
+            RegisterComponent(c);
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) UnparkTree(children[i].GameObject);
     }
 
     internal void UnloadScene(string? sceneName)

@@ -211,7 +211,7 @@ public sealed class ValueTween<T> : Tween
 {
     private readonly Func<T> m_Getter;
     private readonly Action<T> m_Setter;
-    private readonly T m_End;
+    private T m_End;
     private readonly Func<T, T, float, T> m_Lerp;
     private T m_Start = default!;
     private bool m_HaveStart;
@@ -236,6 +236,13 @@ public sealed class ValueTween<T> : Tween
     }
 
     protected override void OnRestart() => m_HaveStart = false;
+
+    /// <summary>A new end value, for a tween built once and played again with <see cref="Tween.Restart"/>.</summary>
+    public ValueTween<T> SetEnd(T end)
+    {
+        m_End = end;
+        return this;
+    }
 }
 
 /// <summary>

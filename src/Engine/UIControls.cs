@@ -197,8 +197,10 @@ public sealed class GridLayout : Component
     {
         int columns = Math.Max(1, Columns);
         int n = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf) continue;
             var e = child.GameObject.GetComponent<UIElement>();
             if (e == null) continue;
@@ -215,8 +217,9 @@ public sealed class GridLayout : Component
         get
         {
             int n = 0;
-            foreach (var child in Transform.Children)
-                if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<UIElement>() != null) n++;
+            var children = Transform.ChildList;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].GameObject.ActiveSelf && children[i].GameObject.GetComponent<UIElement>() != null) n++;
             int rows = (n + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
             return rows == 0 ? 0f : 2 * Padding.Y + rows * CellSize.Y + (rows - 1) * Spacing.Y;
         }

@@ -36,6 +36,20 @@ public sealed class CharacterPose : Component
     private float m_Lunge = -1f;
     private float m_Wobble = -1f;
 
+    /// <summary>Back to the state of a new instance (for a pooled object).</summary>
+    public void ResetState()
+    {
+        m_Animator = null;
+        m_Sprite = null;
+        m_BaseLocal = Vector3.Zero;
+        m_BaseScale = Vector3.Zero;
+        m_Phase = 0f;
+        m_Walk = 0f;
+        m_Lunge = -1f;
+        m_Wobble = -1f;
+        m_ArcScale = 1f;
+    }
+
     protected override void Start()
     {
         m_Animator = GetComponent<Animator>();

@@ -17,6 +17,15 @@ public sealed class DamageFlash : Component
 
     public bool IsFlashing => isFlashing;
 
+    /// <summary>Back to the state of a new instance (for a pooled object); the sprite it tints stays.</summary>
+    public void ResetState()
+    {
+        originalColor = Color.white;
+        flashTimer = 0f;
+        isFlashing = false;
+        m_Ready = false;
+    }
+
     protected override void Start()
     {
         spriteRenderer ??= GetComponentInChildren<SpriteRenderer>(true);

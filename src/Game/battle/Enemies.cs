@@ -21,8 +21,7 @@ public sealed class Bat : Enemy
         {
             float r1 = Rand.Range(-1f, 1f), r2 = Rand.Range(-1f, 1f);
             var at = Transform.Position + new Vector3(r1, r2, 0f);
-            var copy = GameObject.Instantiate(GameObject, at, Transform.Parent);
-            var bat = copy.GetComponent<Bat>();
+            var bat = (Pool != null ? Pool.Copy(this, at, Transform.Parent) : GameObject.Instantiate(GameObject, at, Transform.Parent).GetComponent<Enemy>()) as Bat;
             if (bat == null) continue;
             bat.subSpawn = true;
             Land.Instance?.AddEnemy(bat);
@@ -34,6 +33,8 @@ public sealed class Bat : Enemy
         if (isDead) return;
         StartPush(direction, backForce);
     }
+
+    protected override void ResetOwn(Enemy source) => subSpawn = source is Bat b && b.subSpawn;
 }
 
 /// <summary>A boss: vanishing pays nothing.</summary>
@@ -62,15 +63,22 @@ public sealed class Skeleton : Enemy
         if (isDead) return;
         base.Die();
         if (Head == null) return;
-        var go = Head.Instantiate(Transform.Position, Transform.Parent);
-        go.Transform.LocalRotation = 0f;
-        var head = go.GetComponent<Enemy>();
+        var head = Pool != null && Transform.Parent != null
+            ? Pool.Take(Head, Transform.Position, Transform.Parent)
+            : Head.Instantiate(Transform.Position, Transform.Parent).GetComponent<Enemy>();
         if (head == null) return;
+        head.Transform.LocalRotation = 0f;
         head.maxHealth = maxHealth / 2f;
         head.attackDamage = attackDamage / 2f;
         if (addBackForce != 0f) head.TakeKnockback(knockbackDirection, addBackForce);
         Land.Instance?.AddEnemy(head);
         LeftHead = head;
+    }
+
+    protected override void ResetOwn(Enemy source)
+    {
+        Head = (source as Skeleton)?.Head;
+        LeftHead = null;
     }
 }
 
@@ -94,8 +102,12 @@ public sealed class Plant : Enemy
         var full = Transform.LocalScale;
         var grown = new Vector3(full.X, full.Y, 0f);
         Transform.LocalScale = Vector3.Zero;
-        Transform.TweenScale(grown, GROW_TIME).SetEase(Ease.InOutBounce);
+        // built once and played again when the plant comes back from the pool
+        if (m_Grow == null) m_Grow = (ValueTween<Vector3>)Transform.TweenScale(grown, GROW_TIME).SetEase(Ease.InOutBounce);
+        else m_Grow.SetEnd(grown).Restart();
     }
+
+    private ValueTween<Vector3>? m_Grow;
 }
 
 /// <summary>

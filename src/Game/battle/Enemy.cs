@@ -12,7 +12,7 @@ namespace GemKeep.Game.Battle;
 /// hero and buildings, and pays its coins when it dies. Left alive at dawn it vanishes for half
 /// the reward.
 /// </summary>
-public class Enemy : Component
+public class Enemy : Component, IDeferredRelease
 {
     public const float knockbackDuration = 0.2f;
     public const float ATTACK_ANIMATION_TIME = 0.5f;
@@ -50,6 +50,12 @@ public class Enemy : Component
     protected float addBackForce;
     private float m_AttackAnimationEnd;
     private bool m_HealthSet;
+
+    /// <summary>The pool that made it: it goes back there instead of being destroyed.</summary>
+    internal EnemyPool? Pool;
+
+    /// <summary>Parked in its pool, waiting for a spawn.</summary>
+    public bool IsPooled { get; private set; }
 
     /// <summary>Dead or vanished: nothing it does or suffers counts any more.</summary>
     public bool isDead { get; protected set; }
@@ -268,8 +274,65 @@ public class Enemy : Component
         StopMoving();
         var pool = GameManager.Instance?.PoolSystem;
         if (dieVisualEffect != null && pool != null) pool.PlayInstanceAt(dieVisualEffect, Transform.Position + new Vector3(0f, 0.4f, 0f));
-        GameObject.Destroy(GameObject);
+        if (Pool != null && GameObject.Prefab != null) GameObject.Release(GameObject, this);
+        else GameObject.Destroy(GameObject);
     }
+
+    /// <summary>At the end of the frame of its death: leaves the live list and the play and goes back to its pool.</summary>
+    void IDeferredRelease.ReleaseNow()
+    {
+        if (!IsAlive || !GameObject.IsAlive) return;
+        ParkNow();
+    }
+
+    internal void ParkNow()
+    {
+        s_All.Value?.Remove(this);
+        GameObject.ParkNow(GameObject);
+        IsPooled = true;
+        Land.Instance?.ForgetEnemy(this);
+        Pool?.Return(this);
+    }
+
+    /// <summary>
+    /// Back from the pool as a fresh copy of <paramref name="source"/> would be: its public values,
+    /// and running state as a new instance has it.
+    /// </summary>
+    internal void ResetFrom(Enemy source)
+    {
+        IsPooled = false;
+        maxHealth = source.maxHealth;
+        moveSpeed = source.moveSpeed;
+        attackDamage = source.attackDamage;
+        attackRange = source.attackRange;
+        attackCooldown = source.attackCooldown;
+        knockbackForce = source.knockbackForce;
+        beKnockbackRate = source.beKnockbackRate;
+        damageNumberPrefab = source.damageNumberPrefab;
+        rewardCoin = source.rewardCoin;
+        detectionRange = source.detectionRange;
+        dieVisualEffect = source.dieVisualEffect;
+        hitVisualEffect = source.hitVisualEffect;
+        playerTransform = null;
+        lastAttackTime = 0f;
+        animator = null;
+        damageFlash = null;
+        isMoving = false;
+        isAttackAnimating = false;
+        currentHealth = 0f;
+        isKnockbacked = false;
+        knockbackTimer = 0f;
+        knockbackDirection = Vector2.Zero;
+        addBackForce = 0f;
+        m_AttackAnimationEnd = 0f;
+        m_HealthSet = false;
+        isDead = false;
+        Gone = null;
+        ResetOwn(source);
+    }
+
+    /// <summary>A kind's own values and state, reset with <see cref="ResetFrom"/>.</summary>
+    protected virtual void ResetOwn(Enemy source) { }
 
     /// <summary>Adds coins under the overflow guard and flies a coin to the counter.</summary>
     protected void Pay(int coins)

@@ -77,6 +77,30 @@ public sealed partial class Land
         bosses.Clear();
     }
 
+    /// <summary>Where the night's monsters come from and go back to.</summary>
+    public EnemyPool EnemyPool { get; } = new();
+
+    /// <summary>Monsters of each kind made while loading, so a night spawns from the pool.</summary>
+    public const int POOL_PER_KIND = 24, POOL_PER_BOSS = 2;
+
+    /// <summary>Fills the pool for the land's kinds, bat flocks and skeleton heads included.</summary>
+    public void ReserveEnemies()
+    {
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            EnemyPool.Reserve(enemies[i], POOL_PER_KIND, Transform);
+            if (enemies[i].Sample.GetComponent<Skeleton>()?.Head is { } head) EnemyPool.Reserve(head, POOL_PER_KIND, Transform);
+        }
+        for (int i = 0; i < Boss.Count; i++) EnemyPool.Reserve(Boss[i], POOL_PER_BOSS, Transform);
+    }
+
+    /// <summary>A monster back in the pool leaves the night's lists.</summary>
+    internal void ForgetEnemy(Enemy e)
+    {
+        enemyList.Remove(e);
+        bosses.Remove(e);
+    }
+
     /// <summary>Adds an enemy made elsewhere (a bat's flock, a skeleton's head) to the night.</summary>
     public void AddEnemy(Enemy enemy) => enemyList.Add(enemy);
 
@@ -141,14 +165,13 @@ public sealed partial class Land
     /// <summary>A monster of the template at an edge, scaled by the day and the difficulty, maybe an elite.</summary>
     public Enemy? Spawn(Prefab template, bool bonus)
     {
-        var go = template.Instantiate(EdgePosition(), Transform);
-        var e = go.GetComponent<Enemy>();
+        var e = EnemyPool.Take(template, EdgePosition(), Transform);
         if (e == null)
         {
             Log.Error($"Land: monster template {template.Name} has no enemy");
-            GameObject.Destroy(go);
             return null;
         }
+        var go = e.GameObject;
         if (bonus) e.SetBonus();
         ScaleByDay(e, currentDay, difficulty);
         if (currentDay >= ELITE_DAY && Rand.value < EliteChance(currentDay))
@@ -198,12 +221,10 @@ public sealed partial class Land
         if (Boss.Count == 0) return;
         var template = Boss[Rand.Range(0, Boss.Count)];
         Log.Info("今天将刷新的Boss类型: " + template.Name);
-        var go = template.Instantiate(EdgePosition(), Transform);
-        var e = go.GetComponent<Enemy>();
+        var e = EnemyPool.Take(template, EdgePosition(), Transform);
         if (e == null)
         {
             Log.Error($"Land: boss template {template.Name} has no enemy");
-            GameObject.Destroy(go);
             return;
         }
         ScaleBoss(e, currentDay, BossLevel, difficulty);

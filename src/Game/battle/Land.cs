@@ -62,6 +62,7 @@ public sealed partial class Land : Component
         difficulty = Run.GameManager.Instance?.Difficult ?? 0;
         foreach (var t in enemies)
             if (!enemyCounts.TryAdd(t, 0)) Log.Warning($"Land: monster template {t.Name} is listed twice");
+        ReserveEnemies();
         if (HeroPrefab != null) HeroPrefab.Instantiate(Transform.TransformPoint(new Vector3(HeroStartX, 0f, 0f)), Transform);
     }
 

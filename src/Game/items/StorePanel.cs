@@ -156,9 +156,19 @@ public sealed class StorePanel : BaseUIPanel
         m_Inner.SizeDelta = new Vector2(m_Inner.SizeDelta.X, LIST_TOP + list + BUTTON_ROW);
     }
 
+    // slots off the offer, hidden for the next one
+    private readonly Stack<StoreSlot> m_SpareSlots = new();
+
     private void AddSlot(GoalList goal, int price, int index)
     {
-        var slot = StoreSlot.Create(ItemPlace.Transform, this);
+        StoreSlot? slot = null;
+        while (slot == null && m_SpareSlots.Count > 0)
+        {
+            var spare = m_SpareSlots.Pop();
+            if (spare.Alive() && spare.GameObject.IsAlive) slot = spare;
+        }
+        if (slot != null) slot.GameObject.SetActive(true);
+        else slot = StoreSlot.Create(ItemPlace.Transform, this);
         slot.GetComponent<UIElement>()!.AnchoredPosition = new Vector2(ItemPlace.SizeDelta.X / 2, index * (StoreSlot.HEIGHT + SLOT_GAP));
         slot.SetProduct(goal, price);
         StoreSlots.Add(slot);
@@ -166,8 +176,16 @@ public sealed class StorePanel : BaseUIPanel
 
     private void ClearSlots()
     {
-        foreach (var s in StoreSlots) GameObject.Destroy(s.GameObject);
+        foreach (var s in StoreSlots) Retire(s);
         StoreSlots.Clear();
+    }
+
+    /// <summary>Hides a slot off the offer and keeps it for the next one.</summary>
+    private void Retire(StoreSlot slot)
+    {
+        if (!slot.Alive() || !slot.GameObject.IsAlive) return;
+        slot.GameObject.SetActive(false);
+        m_SpareSlots.Push(slot);
     }
 
     private void ShowRefreshCost()
@@ -197,7 +215,7 @@ public sealed class StorePanel : BaseUIPanel
     /// <summary>Takes a bought slot off the offer.</summary>
     public void RemoveStoreSlot(StoreSlot slot)
     {
-        StoreSlots.Remove(slot);
+        if (StoreSlots.Remove(slot)) Retire(slot);
         RefreshRefreshButton();
         if (StoreSlots.Count > 0)
         {
@@ -360,25 +378,59 @@ public sealed class StorePanel : BaseUIPanel
         var sprite = m_CoinIcon.Sprite;
         for (int i = 0; i < n; i++)
         {
-            var go = new GameObject("CoinEffect", coin_effect.Transform.Parent);
-            var img = go.AddComponent<UIImage>();
-            img.Sprite = sprite;
-            var start = from + new Vector2(Host.VisualRandom.Range(-18f, 18f), Host.VisualRandom.Range(-10f, 10f));
-            img.Place(HudKit.TopLeft, start, new Vector2(FLIGHT_SIZE, FLIGHT_SIZE), HudKit.Centre);
+            var f = TakeCoinFlight();
+            f.Image.Sprite = sprite;
+            f.Start = from + new Vector2(Host.VisualRandom.Range(-18f, 18f), Host.VisualRandom.Range(-10f, 10f));
+            f.To = to;
+            f.Image.Place(HudKit.TopLeft, f.Start, new Vector2(FLIGHT_SIZE, FLIGHT_SIZE), HudKit.Centre);
             m_FlightsInAir++;
-            Tweening.Progress(FLIGHT_TIME, t => img.AnchoredPosition = Vector2.Lerp(start, to, t))
-                .SetEase(Ease.InOutCubic)
-                .SetDelay(i * 0.05f)
-                .SetRealTime()
-                .SetTarget(img)
-                .OnComplete(() =>
-                {
-                    GameObject.Destroy(go);
-                    if (--m_FlightsInAir == 0) SyncCoins();
-                    m_CoinPunch.Play(0.3f, 0.25f);
-                    m_CountPunch.Play(0.2f, 0.25f);
-                });
+            float delay = i * 0.05f;
+            if (f.Tween == null)
+                f.Tween = Tweening.Progress(FLIGHT_TIME, f.Step)
+                    .SetEase(Ease.InOutCubic)
+                    .SetDelay(delay)
+                    .SetRealTime()
+                    .SetTarget(f.Image)
+                    .OnComplete(f.Landed);
+            else f.Tween.SetDelay(delay).Restart();
         }
+    }
+
+    /// <summary>One flying coin of the store: its image, its way and its delegates, kept for the next purchase.</summary>
+    private sealed class CoinFlight
+    {
+        public UIImage Image = null!;
+        public Vector2 Start, To;
+        public Tween? Tween;
+        public Action<float> Step = null!;
+        public Action Landed = null!;
+    }
+
+    private readonly Stack<CoinFlight> m_FreeCoinFlights = new();
+
+    private CoinFlight TakeCoinFlight()
+    {
+        while (m_FreeCoinFlights.Count > 0)
+        {
+            var spare = m_FreeCoinFlights.Pop();
+            if (!spare.Image.Alive() || !spare.Image.GameObject.IsAlive) continue;
+            spare.Image.GameObject.SetActive(true);
+            // drawn over what was added to the panel since
+            spare.Image.Transform.SetAsLastSibling();
+            return spare;
+        }
+        var go = new GameObject("CoinEffect", coin_effect.Transform.Parent);
+        var f = new CoinFlight { Image = go.AddComponent<UIImage>() };
+        f.Step = t => f.Image.AnchoredPosition = Vector2.Lerp(f.Start, f.To, t);
+        f.Landed = () =>
+        {
+            f.Image.GameObject.SetActive(false);
+            m_FreeCoinFlights.Push(f);
+            if (--m_FlightsInAir == 0) SyncCoins();
+            m_CoinPunch.Play(0.3f, 0.25f);
+            m_CountPunch.Play(0.2f, 0.25f);
+        };
+        return f;
     }
 
     // ---- layout -------------------------------------------------------------------

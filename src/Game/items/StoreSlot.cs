@@ -33,6 +33,8 @@ public sealed class StoreSlot : Component
     public UIElement NeedPanel = null!;
     /// <summary>Each recipe entry by gem type: the entry's root, with the gem's image "Gem" and the count's text.</summary>
     public readonly Dictionary<int, (GameObject root, UIImage gem, UIText count)> need_slots = new();
+    // every need entry made so far, shown in order for the listed kinds
+    private readonly List<(GameObject root, UIImage gem, UIText count)> m_NeedEntries = new();
     public int price;
 
     /// <summary>The offered goal list and the fresh goal a purchase opens.</summary>
@@ -87,28 +89,37 @@ public sealed class StoreSlot : Component
         Product.Sprite = picture;
         Product.Enabled = picture != null;
 
-        foreach (var e in need_slots.Values) GameObject.Destroy(e.root);
         need_slots.Clear();
         int i = 0;
         foreach (var need in goal.Gems)
         {
             int type = need.GemType;
             if (need_slots.ContainsKey(type)) continue;
-            var root = HudKit.Group("NeedSlot", NeedPanel.Transform, HudKit.Left, new Vector2(i * NEED_WIDTH, 0), new Vector2(NEED_WIDTH, 46));
-            var back = HudKit.Image("Back", root.Transform, GameArt.Names.HudSlot, HudKit.Left, Vector2.Zero, new Vector2(42, 42));
-            var gem = HudKit.Image("Gem", back.Transform, null, HudKit.Centre, Vector2.Zero, new Vector2(NEED_ICON, NEED_ICON));
-            gem.Sprite = GoalSlot.IconOf(need.Gem, type);
-            var count = HudKit.Text("Text", root.Transform, 18f, Palette.TextLight, HudKit.Left, new Vector2(34, 12), new Vector2(28, 22), TextAlign.Center, null, 2.4f);
-            count.Text = need.Count.ToString();
-            need_slots[type] = (root.GameObject, gem, count);
+            if (i == m_NeedEntries.Count)
+            {
+                var root = HudKit.Group("NeedSlot", NeedPanel.Transform, HudKit.Left, new Vector2(i * NEED_WIDTH, 0), new Vector2(NEED_WIDTH, 46));
+                var back = HudKit.Image("Back", root.Transform, GameArt.Names.HudSlot, HudKit.Left, Vector2.Zero, new Vector2(42, 42));
+                var icon = HudKit.Image("Gem", back.Transform, null, HudKit.Centre, Vector2.Zero, new Vector2(NEED_ICON, NEED_ICON));
+                var text = HudKit.Text("Text", root.Transform, 18f, Palette.TextLight, HudKit.Left, new Vector2(34, 12), new Vector2(28, 22), TextAlign.Center, null, 2.4f);
+                m_NeedEntries.Add((root.GameObject, icon, text));
+            }
+            var entry = m_NeedEntries[i];
+            entry.root.SetActive(true);
+            entry.gem.Sprite = GoalSlot.IconOf(need.Gem, type);
+            entry.count.Text = need.Count.ToString();
+            need_slots[type] = entry;
             i++;
         }
+        // entries of an earlier, longer list wait hidden
+        for (int k = i; k < m_NeedEntries.Count; k++) m_NeedEntries[k].root.SetActive(false);
         NeedPanel.SizeDelta = new Vector2(i * NEED_WIDTH, 46);
 
         Name.Text = goal.Name;
         Price.Text = price + COIN_TAG;
         Description.Text = goal.Description;
         m_BuyLabel.Text = price == 0 ? "免费领取" : "购买";
+        // a slot bought while pressed comes back with its face up
+        m_BuyFace.Sprite = Host.Sprites.Get(GameArt.Names.ButtonGreen);
         Refresh();
     }
 
@@ -152,7 +163,9 @@ public sealed class StoreSlot : Component
         if (panel != null)
         {
             panel.Paid(this, price);
+            // the panel hides the slot and keeps it for a later offer
             panel.RemoveStoreSlot(this);
+            return;
         }
         GameObject.Destroy(GameObject);
     }

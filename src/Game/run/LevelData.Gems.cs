@@ -124,14 +124,21 @@ public sealed partial class LevelData
     /// <summary>Dawn (when the day's store closes): the night gems on the board become their day partners.</summary>
     public void ExchangeDayGem() => Exchange(RecentNightGems, RecentDayGems, requireDayIndex: true);
 
+    // the board's cells as they stood before an exchange (placing gems changes the map), kept between exchanges
+    private readonly List<KeyValuePair<Vector3Int, BoardCell>> m_ExchangeCells = new();
+
     private void Exchange(List<Board.WeightedGem> from, List<Board.WeightedGem> to, bool requireDayIndex)
     {
         var board = CurrentBoard;
         if (board == null) return;
         bool changed = false;
+        var cells = m_ExchangeCells;
+        cells.Clear();
+        foreach (var pair in board.CellContent) cells.Add(pair);
         // the cell each gem belongs to is the map's key; a bouncing gem's position can lie over a neighbour
-        foreach (var (cell, content) in board.CellContent.ToArray())
+        for (int k = 0; k < cells.Count; k++)
         {
+            var (cell, content) = cells[k];
             var gem = content.ContainingGem;
             if (gem == null || gem is BonusGem || !gem.GameObject.IsAlive) continue;
             int i = IndexOfKind(from, gem.GemType, requireDayIndex ? to.Count : int.MaxValue);
@@ -140,6 +147,7 @@ public sealed partial class LevelData
             Board.RegisterCell(cell, to[i].gem);
             changed = true;
         }
+        cells.Clear();
         // the hints pointed at the old kinds
         if (changed) board.FindAllPossibleMatch();
     }

@@ -100,17 +100,68 @@ public sealed class DonationBox : WalkOverBuilding
         return true;
     }
 
+    /// <summary>A rising heart: its object and tweens, kept for the next gift.</summary>
+    private sealed class Heart
+    {
+        public GameObject Go = null!;
+        public SpriteRenderer Sr = null!;
+        public ValueTween<Vector3>? Rise;
+        public Tween? Fade;
+        public Action Done = null!;
+    }
+
+    private readonly Stack<Heart> m_FreeHearts = new();
+    private readonly List<Heart> m_Hearts = new();
+
     private void RiseHeart()
     {
-        var go = new GameObject("HeartEffect");
         var start = Position + new Vector3(0f, 1f, 0f);
-        go.Transform.Position = start;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = heartSprite;
-        sr.SortingLayer = "VFX";
-        sr.SortingOrder = 10;
-        go.Transform.TweenPosition(new Vector3(start.X, Position.Y + 2f, start.Z), 1f).SetEase(Ease.OutQuad).SetTarget(go);
-        Tweening.To(() => sr.Color, c => sr.Color = c, sr.Color.WithAlpha(0f), 1f).SetTarget(go).OnComplete(() => GameObject.Destroy(go));
+        var end = new Vector3(start.X, Position.Y + 2f, start.Z);
+        Heart? h = null;
+        while (h == null && m_FreeHearts.Count > 0)
+        {
+            var spare = m_FreeHearts.Pop();
+            if (spare.Go.IsAlive) h = spare;
+        }
+        if (h != null) h.Go.SetActive(true);
+        else
+        {
+            var go = new GameObject("HeartEffect");
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = heartSprite;
+            sr.SortingLayer = "VFX";
+            sr.SortingOrder = 10;
+            var made = new Heart { Go = go, Sr = sr };
+            made.Done = () =>
+            {
+                made.Go.SetActive(false);
+                m_FreeHearts.Push(made);
+            };
+            m_Hearts.Add(made);
+            h = made;
+        }
+        h.Go.Transform.Position = start;
+        h.Sr.Color = Color.white;
+        if (h.Rise == null || h.Fade == null)
+        {
+            var heart = h;
+            h.Rise = (ValueTween<Vector3>)h.Go.Transform.TweenPosition(end, 1f).SetEase(Ease.OutQuad).SetTarget(h.Go);
+            h.Fade = Tweening.To(() => heart.Sr.Color, c => heart.Sr.Color = c, Color.white.WithAlpha(0f), 1f).SetTarget(h.Go).OnComplete(h.Done);
+        }
+        else
+        {
+            h.Rise.SetEnd(end).Restart();
+            h.Fade.Restart();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // hearts in the air go with the box
+        for (int i = 0; i < m_Hearts.Count; i++) GameObject.Destroy(m_Hearts[i].Go);
+        m_Hearts.Clear();
+        m_FreeHearts.Clear();
     }
 }
 
