@@ -40,6 +40,7 @@ public class LevelSelectionTests
         f.StepSeconds(1f);
         Assert.Equal(-1, menu.m_TargetLevel);
         Assert.Equal(loads, f.Host.Scenes.LoadCount);
+        Assert.Equal(0, f.Host.Log.Count(LogLevel.Warning)); // not even tried
         Assert.False(menu.LevelList.LoadLevel(-1));
         Assert.False(menu.LevelList.LoadLevel(menu.LevelList.SceneCount));
         Assert.Equal(0, f.Errors);
