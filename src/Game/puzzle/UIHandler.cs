@@ -124,6 +124,18 @@ public sealed class _UIHandler : Component
         };
         Settings.GameObject.SetActive(false);
         CreateBottomBar();
+        var safe = Host.Screen.SafeArea;
+        Inset(FullContent, safe, Host.Screen.Width, Host.Screen.Height);
+        Inset(EndScreen, safe, Host.Screen.Width, Host.Screen.Height);
+    }
+
+    /// <summary>Keeps a stretched element inside the screen's safe area (notches and rounded corners).</summary>
+    public static void Inset(UIElement e, RectF safe, float width, float height)
+    {
+        float left = safe.x, top = safe.y, right = width - safe.xMax, bottom = height - safe.yMax;
+        e.Stretch();
+        e.SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        e.AnchoredPosition = new Vector2((left - right) / 2f, (top - bottom) / 2f);
     }
 
     private static void SetVolume(int which, float v)

@@ -76,6 +76,16 @@ public class BoardHudTests
         Assert.Equal(0, f.Errors);
     }
 
+    [Fact]
+    public void The_content_keeps_inside_the_safe_area()
+    {
+        using var f = Level();
+        var safe = new RectF(10, 40, 500, 880);
+        _UIHandler.Inset(f.Hud.FullContent, safe, 540, 960);
+        var r = f.Hud.FullContent.ScreenRect;
+        Assert.Equal((10f, 40f, 500f, 880f), (r.x, r.y, r.width, r.height));
+    }
+
     [Theory]
     [InlineData("CloseButton")]
     [InlineData("ReturnButton")]
