@@ -35,6 +35,8 @@ public sealed class PuzzleDirector : Component
     protected override void OnDestroy()
     {
         if (m_Level != null) m_Level.OnMatched -= OnMatched;
+        // the items belong to this level: a run or another level opened next starts without them
+        if (!GameManager.IsShuttingDown()) GameManager.Instance?.BonusItems.Clear();
     }
 
     private void OnMatched(Gem gem)

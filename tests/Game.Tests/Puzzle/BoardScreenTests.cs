@@ -108,7 +108,11 @@ public class BoardHudTests
         f.StepSeconds(1f);
         Assert.True(File.Exists(path));
         Assert.Contains("\"MusicVolume\":0.25", File.ReadAllText(path));
-        if (button == "ReturnButton") Assert.Equal(PuzzleScenes.LEVEL_SELECT, f.Scene);
+        if (button == "ReturnButton")
+        {
+            Assert.Equal(PuzzleScenes.LEVEL_SELECT, f.Scene);
+            Assert.Empty(f.Manager.BonusItems); // the level's items stay with the level
+        }
         else Assert.False(RunControl.Current.BoardInput.IsHeld);
     }
 
