@@ -138,8 +138,11 @@ public static class PuzzleScenes
     {
         var img = HudKit.Image("LevelEntry", container, GameArt.Names.ButtonGreen, HudKit.TopLeft, Vector2.Zero, new Vector2(124, 124), HudKit.TopLeft);
         var button = img.GameObject.AddComponent<PushButton>();
-        var number = HudKit.Text("LevelNumber", img.Transform, 52f, Palette.TextLight, HudKit.Centre, new Vector2(0, -6), new Vector2(110, 70), outline: 3f);
+        var number = HudKit.Text("LevelNumber", img.Transform, 52f, Palette.TextLight, HudKit.Centre, new Vector2(0, -14), new Vector2(110, 64), outline: 3f);
         number.Text = HudKit.Number(index + 1);
+        var levels = PuzzleLevels.All;
+        if (index < levels.Count)
+            HudKit.Text("LevelName", img.Transform, 17f, Palette.TextLight, HudKit.Bottom, new Vector2(0, -16), new Vector2(116, 26), pivot: HudKit.Bottom).Text = levels[index].Name;
         button.text = number;
         container.GameObject.GetComponent<GridLayout>()?.Rebuild();
         return button;
