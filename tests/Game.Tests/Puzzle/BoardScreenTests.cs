@@ -169,6 +169,31 @@ public class BoardHudTests
     }
 
     [Fact]
+    public void A_goal_gem_flies_to_its_counter_and_lands_at_the_end_of_the_curve()
+    {
+        using var f = Level();
+        var hud = f.Hud;
+        int kind = PuzzleLevels.All[0].Goals[0].Gem;
+        var gem = new GameObject("gem").AddComponent<Match3.Gem>();
+        gem.GemType = kind;
+        gem.Transform.Position = new System.Numerics.Vector3(1f, 1f, 0f);
+        var stray = new GameObject("stray").AddComponent<Match3.Gem>();
+        stray.GemType = 999;
+        hud.AddMatchEffect(stray);
+        Assert.Empty(hud.m_CurrentGemAnimations); // no counter to fly to
+        hud.AddMatchEffect(gem);
+        var e = Assert.Single(hud.m_CurrentGemAnimations);
+        var target = hud.m_GoalCountLabelLookup[kind].ParentElement!.ScreenRect.center;
+        Assert.Equal(target, e.StartPosition + e.StartToEnd);
+        float end = f.Manager.Settings.VisualSettings.MatchFlyCurve.LastKeyTime;
+        f.StepSeconds(end * 0.5f);
+        Assert.False(e.UIElement.AnchoredPosition == e.StartPosition);
+        f.StepSeconds(end * 0.5f + 0.05f);
+        Assert.Empty(hud.m_CurrentGemAnimations);
+        Assert.False(e.UIElement.GameObject.IsAlive);
+    }
+
+    [Fact]
     public void Playing_out_the_moves_ends_the_level()
     {
         using var f = Level();
