@@ -11,6 +11,7 @@ public static class Scenes
         host.Scenes.Register(RunScene.NAME, RunScene.Build);
         host.Scenes.Register(RunScene.NAME_OBSTACLES, RunScene.BuildObstacles);
         MenuScene.Register(host);
+        Puzzle.PuzzleScenes.Register(host);
         host.Scenes.Register(Online.AdPreviewScene.NAME, Online.AdPreviewScene.Build);
         host.Scenes.Register(Battle.Buildings.DefenceShowcase.NAME, Battle.Buildings.DefenceShowcase.Build);
     }

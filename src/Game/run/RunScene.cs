@@ -106,7 +106,7 @@ public static class RunScene
 
     private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;
 
-    private static LevelLayout LoadLayout(string name)
+    internal static LevelLayout LoadLayout(string name)
     {
         if (!ContentFiles.TryReadText(name, out var text, ".txt"))
         {
@@ -117,7 +117,7 @@ public static class RunScene
     }
 
     /// <summary>Cell tiles in two shades and a frame around the board.</summary>
-    private static void BuildBoardBackdrop(Transform grid, LevelLayout layout)
+    internal static void BuildBoardBackdrop(Transform grid, LevelLayout layout)
     {
         var root = new GameObject("Backdrop", grid);
         foreach (var c in layout.Cells.Keys)
