@@ -78,10 +78,10 @@ public static class MenuScene
 
         float y = 560;
         Button(t, "StartButton", "开始游戏", GameArt.Names.ButtonGreen, new Vector2(0, y), new Vector2(280, 80), 34f);
-        Button(t, "PuzzleButton", "闯关模式", GameArt.Names.Button, new Vector2(0, y - 96), new Vector2(240, 66), 28f).Clicked +=
+        Button(t, "PuzzleButton", "闯关模式", GameArt.Names.Button, new Vector2(0, y + 100), new Vector2(240, 66), 28f).Clicked +=
             () => GameHost.Current.Scenes.LoadScene(Puzzle.PuzzleScenes.LEVEL_SELECT);
-        Button(t, "TutorialButton", "游戏说明", GameArt.Names.Button, new Vector2(0, y + 100), new Vector2(240, 66), 28f);
-        Button(t, "BookButton", "宝石图鉴", GameArt.Names.Button, new Vector2(0, y + 184), new Vector2(240, 66), 28f);
+        Button(t, "TutorialButton", "游戏说明", GameArt.Names.Button, new Vector2(-124, y + 184), new Vector2(230, 66), 28f);
+        Button(t, "BookButton", "宝石图鉴", GameArt.Names.Button, new Vector2(124, y + 184), new Vector2(230, 66), 28f);
         var crash = Button(t, "CrashFixButton", "精简特效：", GameArt.Names.Button, new Vector2(0, y + 268), new Vector2(240, 58), 22f);
         crash.text!.Place(HudKit.Centre, new Vector2(-34, 0), new Vector2(150, 40));
         HudKit.Text("Slot", crash.Transform, 22f, Palette.TextGold, HudKit.Centre, new Vector2(66, 0), new Vector2(90, 40)).Text = GameStartPanel.EFFECT_ON;
