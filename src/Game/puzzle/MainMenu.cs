@@ -45,10 +45,10 @@ public sealed class MainMenu : Component
         if (m_TargetLevel < 0) m_Cover?.SetOpacity(0f);
     }
 
-    /// <summary>Picks a level and fades out toward it.</summary>
+    /// <summary>Picks a level and fades out toward it; once a level is chosen, further presses do nothing.</summary>
     public void Choose(int level)
     {
-        if (level < 0 || level >= LevelList.SceneCount) return;
+        if (m_TargetLevel >= 0 || level < 0 || level >= LevelList.SceneCount) return;
         m_TargetLevel = level;
         m_FadeInFrame = -1;
         if (m_Cover != null) m_Cover.SetOpacity(1f);

@@ -22,9 +22,16 @@ public class LevelSelectionTests
         Assert.Equal(PuzzleScenes.LEVEL_SELECT, f.Scene);
         Assert.Equal(0f, f.Find<FadeCover>("Cover").Opacity);
 
-        f.Find<MainMenu>("MainMenu").Choose(1);
+        // a second press, on the same level or another, changes nothing once a level is chosen
+        int loads = f.Host.Scenes.LoadCount;
+        var menu = f.Find<MainMenu>("MainMenu");
+        menu.Choose(1);
+        menu.Choose(1);
+        f.Step(1);
+        menu.Choose(2);
         f.StepSeconds(1f);
         Assert.Equal(PuzzleScenes.SceneName(1), f.Scene);
+        Assert.Equal(loads + 1, f.Host.Scenes.LoadCount);
         Assert.Equal(0, f.Errors);
     }
 
