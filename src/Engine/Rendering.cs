@@ -211,6 +211,19 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Extra size factor on top of the transform's scale.</summary>
     public Vector2 SizeFactor { get; set; } = Vector2.One;
 
+    /// <summary>Takes on another renderer's look (picture, tint, size, flips, order, light, shown), as a pooled copy coming back does.</summary>
+    public void CopyLookFrom(SpriteRenderer s)
+    {
+        Sprite = s.Sprite;
+        Color = s.Color;
+        SizeFactor = s.SizeFactor;
+        FlipX = s.FlipX;
+        FlipY = s.FlipY;
+        SortingOrder = s.SortingOrder;
+        LightWeight = s.LightWeight;
+        Enabled = s.Enabled;
+    }
+
     public override void Collect(DrawList list)
     {
         if (Sprite == null || Color.a <= 0f) return;

@@ -116,16 +116,7 @@ public sealed class EnemyPool
         to.GetComponentsInChildren(m_To, true);
         for (int i = 0; i < m_To.Count && i < m_From.Count; i++)
         {
-            var r = m_To[i];
-            var s = m_From[i];
-            r.Sprite = s.Sprite;
-            r.Color = s.Color;
-            r.SizeFactor = s.SizeFactor;
-            r.FlipX = s.FlipX;
-            r.FlipY = s.FlipY;
-            r.SortingOrder = s.SortingOrder;
-            r.LightWeight = s.LightWeight;
-            r.Enabled = s.Enabled;
+            m_To[i].CopyLookFrom(m_From[i]);
         }
         m_From.Clear();
         m_To.Clear();

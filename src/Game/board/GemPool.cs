@@ -100,16 +100,7 @@ public sealed class GemPool
         var to = gem.PoolRenderers;
         for (int i = 0; i < to.Length && i < from.Length; i++)
         {
-            var r = to[i];
-            var s = from[i];
-            r.Sprite = s.Sprite;
-            r.Color = s.Color;
-            r.SizeFactor = s.SizeFactor;
-            r.FlipX = s.FlipX;
-            r.FlipY = s.FlipY;
-            r.SortingOrder = s.SortingOrder;
-            r.LightWeight = s.LightWeight;
-            r.Enabled = s.Enabled;
+            to[i].CopyLookFrom(from[i]);
         }
         var own = sample.GetComponent<Gem>();
         gem.IsPooled = false;
