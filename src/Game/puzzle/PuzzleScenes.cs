@@ -170,16 +170,8 @@ public static class PuzzleScenes
         cam.Background = Color.Hex("#2A3A6B");
         var light = new GameObject("Global Light").AddComponent<Light2D>();
 
-        var layout = RunScene.LoadLayout(def.Layout);
-        var grid = new GameObject(Match3.Board.GRID_OBJECT);
-        var cells = grid.AddComponent<Match3.Grid>();
-        var board = grid.AddComponent<Match3.Board>();
-        board.GemHoldPrefab = BoardSettings.PressHighlight(host);
-        board.HoldTrailPrefab = BoardSettings.HoldTrail(host);
+        var (layout, cells, board) = RunScene.BuildBoard(host, def.Layout);
         var lib = GemLibrary.Instance;
-        var obstacles = ObstacleTemplates.Instance;
-        layout.BuildLayer(grid, k => lib.Get(k), obstacles.Tie, obstacles.Crate);
-        RunScene.BuildBoardBackdrop(grid.Transform, layout);
         var deck = new List<Match3.Board.WeightedGem>();
         foreach (var k in def.Gems)
         {
@@ -294,23 +286,9 @@ public static class PuzzleScenes
         HudKit.Text("Title", box.Transform, 32f, Palette.TextGold, HudKit.Top, new Vector2(0, 26), new Vector2(360, 44), pivot: HudKit.Top).Text = "设置";
         var close = HudKit.Image("CloseButton", box.Transform, GameArt.Names.CloseButton, HudKit.TopRight, new Vector2(-14, 14), new Vector2(44, 44), HudKit.TopRight);
         close.GameObject.AddComponent<PushButton>();
-        SliderRow(box.Transform, "MainVolumeSlider", "总音量", 100);
-        SliderRow(box.Transform, "MusicVolumeSlider", "音乐", 170);
-        SliderRow(box.Transform, "SFXVolumeSlider", "音效", 240);
+        HudKit.SliderRow(box.Transform, "MainVolumeSliderRow", "MainVolumeSlider", "总音量", 100);
+        HudKit.SliderRow(box.Transform, "MusicVolumeSliderRow", "MusicVolumeSlider", "音乐", 170);
+        HudKit.SliderRow(box.Transform, "SFXVolumeSliderRow", "SFXVolumeSlider", "音效", 240);
         EndButton(box.Transform, "ReturnButton", "选择关卡", GameArt.Names.ButtonGreen, 320);
-    }
-
-    private static void SliderRow(Transform box, string name, string caption, float y)
-    {
-        var row = HudKit.Group(name + "Row", box, HudKit.Top, new Vector2(0, y), new Vector2(360, 44), HudKit.Top);
-        HudKit.Text("Label", row.Transform, 22f, Palette.TextDark, HudKit.Left, Vector2.Zero, new Vector2(110, 36), TextAlign.Left, HudKit.Left, 0f).Text = caption;
-        var track = HudKit.Image(name, row.Transform, GameArt.Names.BarBack, HudKit.Right, new Vector2(-14, 0), new Vector2(220, 22), HudKit.Right);
-        var fill = HudKit.StretchImage("Fill", track.Transform, GameArt.Names.BarFill, 3f);
-        fill.Fill = FillMethod.Horizontal;
-        var handle = HudKit.Image("Handle", track.Transform, GameArt.Names.ButtonRound, HudKit.Left, Vector2.Zero, new Vector2(34, 34), HudKit.Centre);
-        handle.RaycastTarget = true;
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Fill = fill;
-        slider.Handle = handle;
     }
 }

@@ -70,16 +70,7 @@ public static class RunScene
         cam.GameObject.AddComponent<LightManager>();
         var light = new GameObject("Global Light").AddComponent<Light2D>();
 
-        var layout = LoadLayout(layoutName);
-        var grid = new GameObject(Match3.Board.GRID_OBJECT);
-        var cells = grid.AddComponent<Match3.Grid>();
-        var board = grid.AddComponent<Match3.Board>();
-        board.GemHoldPrefab = BoardSettings.PressHighlight(host);
-        board.HoldTrailPrefab = BoardSettings.HoldTrail(host);
-        var lib = GemLibrary.Instance;
-        var obstacles = ObstacleTemplates.Instance;
-        layout.BuildLayer(grid, k => lib.Get(k), obstacles.Tie, obstacles.Crate);
-        BuildBoardBackdrop(grid.Transform, layout);
+        var (layout, cells, board) = BuildBoard(host, layoutName);
 
         // the camera fit only needs the layout's bounds, so the land can be laid out now
         GameManager.ComputeCamera(layout.Bounds, cells, cam);
@@ -105,6 +96,25 @@ public static class RunScene
         BattleTemplates.Of(GameHost.Current).PlaceLand(land.Transform, view, character.CharacterPrefabId, character.SkillId);
 
     private static IEnumerable<GoalList> LoadGoalPool() => GoalCatalogue.Instance.Goals;
+
+    /// <summary>
+    /// The board of a layout: the grid object with its cells and board, the press highlight and
+    /// finger trail, the layout's gems and obstacles, and the backdrop of tiles and frame.
+    /// </summary>
+    internal static (LevelLayout layout, Match3.Grid cells, Match3.Board board) BuildBoard(GameHost host, string layoutName)
+    {
+        var layout = LoadLayout(layoutName);
+        var grid = new GameObject(Match3.Board.GRID_OBJECT);
+        var cells = grid.AddComponent<Match3.Grid>();
+        var board = grid.AddComponent<Match3.Board>();
+        board.GemHoldPrefab = BoardSettings.PressHighlight(host);
+        board.HoldTrailPrefab = BoardSettings.HoldTrail(host);
+        var lib = GemLibrary.Instance;
+        var obstacles = ObstacleTemplates.Instance;
+        layout.BuildLayer(grid, k => lib.Get(k), obstacles.Tie, obstacles.Crate);
+        BuildBoardBackdrop(grid.Transform, layout);
+        return (layout, cells, board);
+    }
 
     internal static LevelLayout LoadLayout(string name)
     {

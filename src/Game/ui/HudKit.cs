@@ -26,6 +26,26 @@ public static class HudKit
 
     public static GameObject Node(string name, Transform parent) => new(name, parent);
 
+    /// <summary>
+    /// A settings row: a caption on the left and a volume slider on the right (track, fill and a knob
+    /// that takes the finger too). The row and the track carry the given names, for lookups by path.
+    /// </summary>
+    public static Slider SliderRow(Transform box, string rowName, string trackName, string caption, float y)
+    {
+        var row = Group(rowName, box, Top, new Vector2(0, y), new Vector2(360, 44), Top);
+        Text("Label", row.Transform, 22f, Palette.TextDark, Left, Vector2.Zero, new Vector2(110, 36), TextAlign.Left, Left, 0f).Text = caption;
+        var track = Image(trackName, row.Transform, GameArt.Names.BarBack, Right, new Vector2(-14, 0), new Vector2(220, 22), Right);
+        var fill = StretchImage("Fill", track.Transform, GameArt.Names.BarFill, 3f);
+        fill.Fill = FillMethod.Horizontal;
+        var handle = Image("Handle", track.Transform, GameArt.Names.ButtonRound, Left, Vector2.Zero, new Vector2(34, 34), Centre);
+        // the knob stands out of the track: a finger on it takes the slider too
+        handle.RaycastTarget = true;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Handle = handle;
+        return slider;
+    }
+
     public static UIElement Group(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var e = Node(name, parent).AddComponent<UIElement>();

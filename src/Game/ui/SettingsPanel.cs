@@ -201,9 +201,9 @@ public sealed class SettingsPanel : Component
         var close = HudKit.Image("CloseButton", box.Transform, GameArt.Names.CloseButton, HudKit.TopRight, new Vector2(-14, 14), new Vector2(44, 44), HudKit.TopRight);
         close.GameObject.AddComponent<PushButton>().Clicked += panel.OnCloseButton;
 
-        panel.volumeSlider = SliderRow(box.Transform, "Volume", "总音量", 96);
-        panel.musicSlider = SliderRow(box.Transform, "Music", "音乐", 160);
-        panel.sfxSlider = SliderRow(box.Transform, "SFX", "音效", 224);
+        panel.volumeSlider = HudKit.SliderRow(box.Transform, "Volume", "Slider", "总音量", 96);
+        panel.musicSlider = HudKit.SliderRow(box.Transform, "Music", "Slider", "音乐", 160);
+        panel.sfxSlider = HudKit.SliderRow(box.Transform, "SFX", "Slider", "音效", 224);
         panel.flipUIToggle = ToggleRow(box.Transform, "FlipUI", "翻转界面", 292);
         panel.autoSkillToggle = ToggleRow(box.Transform, "AutoSkill", "自动技能", 350);
 
@@ -213,22 +213,6 @@ public sealed class SettingsPanel : Component
         label.Text = "结束本局";
         s_Slot.Value = panel;
         return panel;
-    }
-
-    private static Slider SliderRow(Transform box, string name, string caption, float y)
-    {
-        var row = HudKit.Group(name, box, HudKit.Top, new Vector2(0, y), new Vector2(360, 44), HudKit.Top);
-        HudKit.Text("Label", row.Transform, 22f, Palette.TextDark, HudKit.Left, Vector2.Zero, new Vector2(110, 36), TextAlign.Left, HudKit.Left, 0f).Text = caption;
-        var track = HudKit.Image("Slider", row.Transform, GameArt.Names.BarBack, HudKit.Right, new Vector2(-14, 0), new Vector2(220, 22), HudKit.Right);
-        var fill = HudKit.StretchImage("Fill", track.Transform, GameArt.Names.BarFill, 3f);
-        fill.Fill = FillMethod.Horizontal;
-        var handle = HudKit.Image("Handle", track.Transform, GameArt.Names.ButtonRound, HudKit.Left, Vector2.Zero, new Vector2(34, 34), HudKit.Centre);
-        // the knob stands out of the track: a finger on it takes the slider too
-        handle.RaycastTarget = true;
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Fill = fill;
-        slider.Handle = handle;
-        return slider;
     }
 
     private static Toggle ToggleRow(Transform box, string name, string caption, float y)
